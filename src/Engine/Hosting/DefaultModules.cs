@@ -1,0 +1,10 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>The modules every host gets: each subsystem adds its line here.</summary>
+internal static class DefaultModules
+{
+    internal static void AddTo(EngineHost host)
+    {
+        _ = host;
+    }
+}

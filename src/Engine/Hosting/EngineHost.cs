@@ -1,0 +1,239 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Owns the world and runs the frame loop. One host runs at a time in a process; creating one resets
+/// the engine's and the game's static state. Each frame, in this order:
+/// <list type="number">
+/// <item>clocks advance (frame time clamped to 0.1 s); modules poll input;</item>
+/// <item>fixed steps (accumulator, 0.02 s, at most 5 a frame, the rest dropped): pending starts,
+/// fixed-update callbacks, module fixed step (physics and contacts), routines waiting for it;</item>
+/// <item>pending starts, then the per-frame update;</item>
+/// <item>routines waiting for the next frame, for seconds, conditions, operations or routines;
+/// delayed destroys that fell due;</item>
+/// <item>scene loads that became ready;</item>
+/// <item>the after-frame update;</item>
+/// <item>render (cameras by depth, then interface, then overlays);</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>the audio mix of exactly this frame's samples;</item>
+/// <item>present.</item>
+/// </list>
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private readonly List<EngineModule> modules = [];
+    private float fixedAccumulator;
+    private bool disposed;
+    private bool quitDone;
+
+    protected EngineHost()
+    {
+        if (Current is not null)
+        {
+            throw new InvalidOperationException("Another engine host is already running; dispose it first");
+        }
+
+        Current = this;
+        StaticState.ResetAll();
+        Time.Reset();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler();
+        Scenes = new SceneSystem();
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public bool InFrame { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/> or the window closing; the host stops after this frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    public IReadOnlyList<EngineModule> Modules => modules;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal SceneSystem Scenes { get; }
+
+    public void AddModule(EngineModule module)
+    {
+        modules.Add(module);
+        module.AttachTo(this);
+    }
+
+    public T? GetModule<T>()
+        where T : EngineModule
+    {
+        foreach (var m in modules)
+        {
+            if (m is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public void RemoveModule(EngineModule module)
+    {
+        if (modules.Remove(module))
+        {
+            module.Detach();
+        }
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
+            ForEachModule(static m => m.BeginFrame(), "input");
+
+            fixedAccumulator += Time.DeltaTime;
+            var steps = 0;
+            while (fixedAccumulator >= Time.FixedDeltaTime && steps < Time.MaximumFixedStepsPerFrame)
+            {
+                fixedAccumulator -= Time.FixedDeltaTime;
+                steps++;
+                RunFixedStep();
+            }
+
+            if (fixedAccumulator >= Time.FixedDeltaTime)
+            {
+                fixedAccumulator %= Time.FixedDeltaTime;
+            }
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdate();
+            Routines.RunFrameWaits();
+            Lifecycle.RunScheduledDestroys(Time.GameTime);
+            Scenes.RunLoads();
+            Lifecycle.RunStarts();
+            Lifecycle.RunLateUpdate();
+            ForEachModule(static m => m.Render(), "render");
+            Routines.RunEndOfFrame();
+            var unscaled = Time.UnscaledDeltaTime;
+            foreach (var m in modules.ToArray())
+            {
+                Guard(() => m.EndFrame(unscaled), "audio");
+            }
+
+            ForEachModule(static m => m.Present(), "present");
+            Lifecycle.Compact();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>The application lost or regained focus (a phone's pause).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Lifecycle.Broadcast(Behaviour.UpdateKinds.Pause, b => b.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Runs the quit callbacks once: behaviours first, then the application's listeners.</summary>
+    public void RunQuitCallbacks()
+    {
+        if (quitDone)
+        {
+            return;
+        }
+
+        quitDone = true;
+        QuitRequested = true;
+        Lifecycle.Broadcast(Behaviour.UpdateKinds.Quit, static b => b.OnApplicationQuit(), "OnApplicationQuit");
+        Application.RaiseQuitting();
+    }
+
+    public virtual void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            Scenes.UnloadAll();
+            Routines.Clear();
+            foreach (var m in modules.ToArray())
+            {
+                Guard(m.Detach, "detach");
+            }
+
+            modules.Clear();
+        }
+        finally
+        {
+            Current = null;
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        foreach (var m in modules.ToArray())
+        {
+            Guard(() => m.SceneUnloaded(scene), "scene unload");
+        }
+    }
+
+    private void RunFixedStep()
+    {
+        Time.InFixedTimeStep = true;
+        try
+        {
+            Time.AdvanceFixed();
+            Lifecycle.RunStarts();
+            Lifecycle.RunFixedUpdate();
+            var step = Time.FixedDeltaTime;
+            foreach (var m in modules.ToArray())
+            {
+                Guard(() => m.FixedStep(step), "fixed step");
+            }
+
+            Routines.RunFixedWaits();
+        }
+        finally
+        {
+            Time.InFixedTimeStep = false;
+        }
+    }
+
+    private void ForEachModule(Action<EngineModule> call, string phase)
+    {
+        foreach (var m in modules.ToArray())
+        {
+            Guard(() => call(m), phase);
+        }
+    }
+
+    private static void Guard(Action action, string phase)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The {phase} phase failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+}
