@@ -12,12 +12,33 @@ namespace Tovanderlin.Engine;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+    private bool enableCalled;
+    private bool started;
 
     internal LifeState State { get; set; }
 
-    internal bool EnableCalled { get; set; }
+    internal bool EnableCalled
+    {
+        get => enableCalled;
+        set
+        {
+            enableCalled = value;
+            Ticking = enableCalled && started;
+        }
+    }
 
-    internal bool Started { get; set; }
+    internal bool Started
+    {
+        get => started;
+        set
+        {
+            started = value;
+            Ticking = enableCalled && started;
+        }
+    }
+
+    /// <summary>Enabled on an active object and started: gets the per-frame callbacks.</summary>
+    internal bool Ticking { get; private set; }
 
     internal bool PendingStart { get; set; }
 

@@ -419,11 +419,14 @@ internal sealed class Lifecycle
         where TCall : struct, ICallback
     {
         var call = default(TCall);
-        // Index loop: behaviours added during the pass are seen (and skipped until started).
-        for (var i = 0; i < list.Count; i++)
+
+        // Behaviours added during the pass are not started yet and would be skipped anyway, so the
+        // pass walks the entries present when it began; removals only null their slots.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
         {
-            var b = list[i];
-            if (b is null || !b.EnableCalled || !b.Started)
+            var b = span[i];
+            if (b is null || !b.Ticking)
             {
                 continue;
             }
