@@ -36,7 +36,7 @@ public static class Random
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float Value => (NextUInt() >> 8) / 16777215f;
+    public static float Value => UnitFromBits(NextUInt());
 
     /// <summary>Uniform between the two bounds, both included, in either order.</summary>
     public static float Range(float min, float max)
@@ -112,6 +112,9 @@ public static class Random
             return Rotation.Normalize(new Quaternion(low * MathF.Sin(a), low * MathF.Cos(a), high * MathF.Sin(b), high * MathF.Cos(b)));
         }
     }
+
+    // The top 24 bits over their largest value: every step is exact in a float and both 0 and 1 occur.
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
 
     private static float Signed() => (Value * 2f) - 1f;
 

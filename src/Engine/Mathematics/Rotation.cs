@@ -29,30 +29,38 @@ public static class Rotation
         q = Normalize(q);
         double x = q.X, y = q.Y, z = q.Z, w = q.W;
 
-        // The rotated forward, right and up axes, straight from the quaternion.
+        // Where the forward and right axes end up, straight from the quaternion.
         var forwardX = 2 * ((x * z) + (w * y));
         var forwardY = 2 * ((y * z) - (w * x));
         var forwardZ = 1 - (2 * ((x * x) + (y * y)));
+        var rightX = 1 - (2 * ((y * y) + (z * z)));
         var rightY = 2 * ((x * y) + (w * z));
-        var upY = 1 - (2 * ((x * x) + (z * z)));
+        var rightZ = 2 * ((x * z) - (w * y));
 
         var horizontal = Math.Sqrt((forwardX * forwardX) + (forwardZ * forwardZ));
         var pitch = Math.Atan2(-forwardY, horizontal);
         double yaw;
         double roll;
-        if (horizontal > 1e-6)
-        {
-            yaw = Math.Atan2(forwardX, forwardZ);
-            roll = Math.Atan2(rightY, upY);
-        }
-        else
+        if (horizontal < 1e-5)
         {
             // Straight up or down: yaw and roll turn about the same world axis. Keep roll at 0 and
             // read the yaw off where the right axis ended up.
-            var rightX = 1 - (2 * ((y * y) + (z * z)));
-            var rightZ = 2 * ((x * z) - (w * y));
             yaw = Math.Atan2(-rightZ, rightX);
             roll = 0;
+        }
+        else
+        {
+            yaw = Math.Atan2(forwardX, forwardZ);
+
+            // Near the poles the yaw is poorly conditioned, so take the roll from what is left once
+            // this very yaw and pitch are undone; the three angles then rebuild the rotation even
+            // when the yaw came out a little off.
+            double cosYaw = Math.Cos(yaw), sinYaw = Math.Sin(yaw);
+            double cosPitch = Math.Cos(pitch), sinPitch = Math.Sin(pitch);
+            var unYawedX = (rightX * cosYaw) - (rightZ * sinYaw);
+            var unYawedZ = (rightX * sinYaw) + (rightZ * cosYaw);
+            var unPitchedY = (rightY * cosPitch) + (unYawedZ * sinPitch);
+            roll = Math.Atan2(unPitchedY, unYawedX);
         }
 
         const double toDegrees = 180.0 / Math.PI;
