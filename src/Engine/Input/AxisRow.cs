@@ -54,11 +54,11 @@ internal sealed class AxisRow(InputAxisSettings settings)
         if (target != 0f)
         {
             if (s.Snap && eased * target < 0f) eased = 0f;
-            eased = MoveTowards(eased, target, s.Sensitivity * deltaTime);
+            eased = Mathf.MoveTowards(eased, target, s.Sensitivity * deltaTime);
         }
         else
         {
-            eased = MoveTowards(eased, 0f, s.Gravity * deltaTime);
+            eased = Mathf.MoveTowards(eased, 0f, s.Gravity * deltaTime);
         }
 
         output = DeadZoned(eased);
@@ -75,7 +75,4 @@ internal sealed class AxisRow(InputAxisSettings settings)
     }
 
     private static bool IsHeld(InputState state, GamepadButton? button) => button is { } b && state.GetGamepadButton(b);
-
-    private static float MoveTowards(float from, float to, float maxStep) =>
-        Math.Abs(to - from) <= maxStep ? to : from + MathF.CopySign(maxStep, to - from);
 }

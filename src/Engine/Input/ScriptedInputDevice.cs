@@ -20,6 +20,12 @@ public sealed class ScriptedInputDevice : IInputDevice
     private double startTime;
     private Vector2 mousePosition;
 
+    /// <summary>Plays the script against the engine's unscaled clock.</summary>
+    public ScriptedInputDevice(InputScript script)
+        : this(script, static () => Time.UnscaledTime)
+    {
+    }
+
     /// <param name="script">The timeline to play.</param>
     /// <param name="clock">Seconds of unscaled time; only differences matter.</param>
     public ScriptedInputDevice(InputScript script, Func<double> clock)
