@@ -26,7 +26,8 @@ namespace Tovanderlin.Engine;
 /// (with the cursor locked only the movement is reported).</item>
 /// <item><c>scroll 1</c>: wheel notches in every frame of the span; positive rolls away.</item>
 /// <item><c>touch 0 at 100,200</c> or <c>touch 0 from 100,200 to 400,200</c>: finger 0 down;
-/// when its span ends the finger lifts.</item>
+/// when its span ends the finger lifts (two spans of one finger that follow on without a gap
+/// keep it down; leave a frame between them for a second tap).</item>
 /// <item><c>button A</c>: a gamepad button held (names as in <see cref="GamepadButton"/>).</item>
 /// <item><c>axis LeftStickX 0.5</c> or <c>axis LeftStickX from 0 to 1</c>: a stick (-1 to 1) or
 /// trigger (0 to 1) reading (names as in <see cref="GamepadAxis"/>). A script with any gamepad
