@@ -6,7 +6,8 @@ public enum InputAxisKind
     /// <summary>
     /// Keys and gamepad buttons: the positive ones push toward +1, the negative ones toward -1.
     /// The value eases there at <see cref="InputAxisSettings.Sensitivity"/> units per second and
-    /// falls back to 0 at <see cref="InputAxisSettings.Gravity"/> units per second once released.
+    /// falls back to 0 at <see cref="InputAxisSettings.Gravity"/> units per second once released,
+    /// in real time, so keys still ease while the game is paused.
     /// </summary>
     Buttons,
 
