@@ -5,6 +5,6 @@ internal static class DefaultModules
 {
     internal static void AddTo(EngineHost host)
     {
-        _ = host;
+        host.AddModule(new InputModule());
     }
 }
