@@ -7,9 +7,9 @@ namespace Tovanderlin.Engine;
 /// A string-keyed dictionary as the profile file holds it. Entries keep the order the platform's
 /// dictionary enumerates them in (insertion order; a replaced value keeps its place), and two numbers
 /// the platform serialiser writes alongside are tracked exactly as that dictionary tracks them:
-/// <see cref="Version"/>, its change counter (every add, every replacement and every clearing of a
-/// non-empty dictionary counts one), and <see cref="HashSize"/>, its bucket count (0 until the first
-/// entry, then 3, 7, 17, 37... as it fills; clearing keeps it). That is what makes a profile written
+/// <see cref="Version"/>, its change counter (every add, every replacement and every clearing counts
+/// one), and <see cref="HashSize"/>, its bucket count (0 until the first entry, then 3, 7, 17, 37...
+/// as it fills; clearing keeps it). That is what makes a profile written
 /// here identical to the one the platform would write for the same history.
 /// Keys are compared ordinally (case-sensitive); a caller wanting other rules normalises its keys.
 /// In a dictionary of objects, values are <see cref="bool"/>, <see cref="int"/>, <see cref="float"/>,
@@ -81,14 +81,9 @@ public sealed class ProfileDictionary<TValue> : IEnumerable<KeyValuePair<string,
         Version = unchecked(Version + 1);
     }
 
-    /// <summary>Removes every entry; like the platform's dictionary, clearing an empty one changes nothing.</summary>
+    /// <summary>Removes every entry. The change counter moves even when there was nothing to remove, as the platform's does.</summary>
     public void Clear()
     {
-        if (entries.Count == 0)
-        {
-            return;
-        }
-
         entries.Clear();
         positions.Clear();
         Version = unchecked(Version + 1);

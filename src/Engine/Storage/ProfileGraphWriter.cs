@@ -43,7 +43,7 @@ internal sealed class ProfileGraphWriter
                     WriteDictionary(floats, next.Id, PlatformTypeNames.Single);
                     break;
                 case PairArray<object> pairs:
-                    WritePairs(pairs, next.Id, PlatformTypeNames.Object, NrbfMember.OfObject("value"), WriteObjectValue);
+                    WritePairs(pairs, next.Id, PlatformTypeNames.Object, ObjectValueMember(pairs.Dictionary), WriteObjectValue);
                     break;
                 case PairArray<float> pairs:
                     WritePairs(pairs, next.Id, PlatformTypeNames.Single, NrbfMember.OfPrimitive("value", NrbfCodes.Single), records.Single);
@@ -108,6 +108,16 @@ internal sealed class ProfileGraphWriter
             writeValue(value);
         }
     }
+
+    /// <summary>
+    /// The declared kind of a pair's value. The serialiser takes it from the first pair it writes: a
+    /// platform class there (a dictionary of floats) is declared as that class, anything else as an
+    /// object; later pairs share that layout whatever they hold.
+    /// </summary>
+    private static NrbfMember ObjectValueMember(ProfileDictionary<object> dictionary) =>
+        dictionary.FirstOrDefault().Value is ProfileDictionary<float>
+            ? NrbfMember.OfSystemClass("value", PlatformTypeNames.Dictionary(PlatformTypeNames.Single))
+            : NrbfMember.OfObject("value");
 
     private void WriteEnum(ProfileEnumValue value, int id)
     {

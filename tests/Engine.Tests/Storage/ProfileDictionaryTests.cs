@@ -27,8 +27,8 @@ public class ProfileDictionaryTests
     [InlineData(new[] { "a", "a" }, 2, 3, 1)]
     [InlineData(new[] { "a", "b", "c", "d" }, 4, 7, 4)]
     [InlineData(new[] { "a", "clear" }, 2, 3, 0)]
-    [InlineData(new[] { "clear" }, 0, 0, 0)]
-    [InlineData(new[] { "a", "clear", "clear" }, 2, 3, 0)]
+    [InlineData(new[] { "clear" }, 1, 0, 0)]
+    [InlineData(new[] { "a", "clear", "clear" }, 3, 3, 0)]
     [InlineData(new[] { "a", "b", "c", "d", "clear", "e" }, 6, 7, 1)]
     public void CountsChangesAndBucketsLikeThePlatform(string[] steps, int version, int hashSize, int count)
     {
