@@ -1,0 +1,129 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>The JSON form of the settings file (see <see cref="JsonFileSettingsStore"/>), read strictly.</summary>
+internal static class SettingsFileFormat
+{
+    private const int Format = 1;
+    private const int MaxFileBytes = 4 << 20;
+
+    public static byte[] Write(SettingsTable table)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", Format);
+            json.WriteStartObject("values");
+            foreach (var (key, value) in table.Entries)
+            {
+                json.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case SettingKind.Int:
+                        json.WriteNumber("int", value.Int);
+                        break;
+                    case SettingKind.Float when float.IsFinite(value.Float):
+                        json.WriteNumber("float", value.Float);
+                        break;
+                    case SettingKind.Float:
+                        json.WriteString("float", value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        json.WriteString("string", value.Text);
+                        break;
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    public static bool TryRead(byte[] bytes, [NotNullWhen(true)] out SettingsTable? table, [NotNullWhen(false)] out string? problem)
+    {
+        table = null;
+        if (bytes.Length > MaxFileBytes)
+        {
+            problem = $"larger than {MaxFileBytes} bytes";
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            table = Read(document.RootElement);
+            problem = null;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        catch (FormatException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static SettingsTable Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the file is not a JSON object");
+        }
+
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != Format)
+        {
+            throw new FormatException($"the file is not in settings format {Format}");
+        }
+
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the file has no \"values\" object");
+        }
+
+        var table = new SettingsTable();
+        foreach (var entry in values.EnumerateObject())
+        {
+            if (table.HasKey(entry.Name))
+            {
+                throw new FormatException($"the key \"{entry.Name}\" appears twice");
+            }
+
+            table.Set(entry.Name, ReadValue(entry.Name, entry.Value));
+        }
+
+        return table;
+    }
+
+    private static SettingValue ReadValue(string key, JsonElement element)
+    {
+        var parts = element.ValueKind == JsonValueKind.Object ? element.EnumerateObject().ToList() : [];
+        if (parts.Count != 1)
+        {
+            throw new FormatException($"\"{key}\" is not one {{\"int\"|\"float\"|\"string\": value}} pair");
+        }
+
+        var (kind, value) = (parts[0].Name, parts[0].Value);
+        return kind switch
+        {
+            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) => new(SettingKind.Int, Int: number),
+            "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) => new(SettingKind.Float, Float: number),
+            "float" when value.ValueKind == JsonValueKind.String && value.GetString() is "NaN" or "Infinity" or "-Infinity" => new(SettingKind.Float, Float: float.Parse(value.GetString()!, CultureInfo.InvariantCulture)),
+            "string" when value.ValueKind == JsonValueKind.String => new(SettingKind.String, Text: value.GetString()!),
+            _ => throw new FormatException($"\"{key}\" holds {value.ValueKind} as \"{kind}\""),
+        };
+    }
+}
