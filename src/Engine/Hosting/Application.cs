@@ -7,6 +7,7 @@ namespace Tovanderlin.Engine;
 public static class Application
 {
     private static int targetFrameRate = -1;
+    private static string? persistentDataPath;
 
     /// <summary>Raised once when the game quits: window closed, a signal, or <see cref="Quit"/>.</summary>
     public static event Action? Quitting;
@@ -40,8 +41,12 @@ public static class Application
     /// <summary>A description of the machine's hardware, never its host name.</summary>
     public static string DeviceModel => DeviceModelText.Value;
 
-    /// <summary>Where the game keeps its data; set by the storage layer at start.</summary>
-    public static string PersistentDataPath { get; set; } = string.Empty;
+    /// <summary>Where the game keeps its data: <see cref="FileLocations.DataFolder"/> unless set outright.</summary>
+    public static string PersistentDataPath
+    {
+        get => persistentDataPath ?? FileLocations.DataFolder;
+        set => persistentDataPath = string.IsNullOrEmpty(value) ? null : value;
+    }
 
     /// <summary>Replaces how addresses are opened (tests record them instead).</summary>
     public static Action<string>? OpenUrlHandler { get; set; }

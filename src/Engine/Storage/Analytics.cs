@@ -16,6 +16,10 @@ public static class Analytics
     private static bool? enabled;
     private static IAnalyticsSink? sink;
 
+    // Each new world reads the player's choice again, as a fresh start of the game would; the sink,
+    // like the settings store, outlives worlds.
+    static Analytics() => StaticState.Register(() => enabled = null);
+
     public static bool Enabled
     {
         get => enabled ??= Settings.GetInt(SettingsKey, SettingOn) == SettingOn;

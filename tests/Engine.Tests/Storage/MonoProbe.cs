@@ -44,6 +44,7 @@ internal static class MonoProbe
     {
         var target = Path.Combine(Path.GetTempPath(), $"tov-mono-probe-{Environment.ProcessId}");
         Directory.CreateDirectory(target);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(target, recursive: true);
         var source = Path.Combine(AppContext.BaseDirectory, "Storage", "MonoProbe", "ProfileProbe.cs");
         foreach (var library in new[] { "GameCode", "Tovanderlin.Game" })
         {

@@ -68,7 +68,7 @@ public class MonoRoundTripTests
     [MonoFact]
     public void RandomHistoriesGiveThePlatformsBytes()
     {
-        var random = new Random(1234);
+        var random = new System.Random(1234);
         string[] keys = ["hassave", "yellow", "playerlocation", "a", "b", "k0"];
         for (var n = 0; n < 25; n++)
         {

@@ -16,7 +16,7 @@ public class ProfileStreamFuzzTests
     [MemberData(nameof(Fixtures))]
     public void MutatedFixturesNeverEscapeTheReader(string name)
     {
-        var random = new Random(20250101 + name.Length);
+        var random = new System.Random(20250101 + name.Length);
         var original = ProfileSamples.Fixture(name);
         var donors = ProfileSamples.FixtureNames.Select(ProfileSamples.Fixture).ToArray();
         var accepted = 0;
@@ -59,7 +59,7 @@ public class ProfileStreamFuzzTests
         Assert.True(accepted > 0 && refused > 0, $"{accepted} accepted, {refused} refused");
     }
 
-    private static byte[] Mutate(byte[] input, Random random, byte[][] donors)
+    private static byte[] Mutate(byte[] input, System.Random random, byte[][] donors)
     {
         var bytes = input.ToList();
         if (bytes.Count == 0)
