@@ -11,7 +11,8 @@ namespace Tovanderlin.Engine;
 /// string-to-object dictionary, whose values are booleans, 32-bit integers, floats, texts, values of
 /// the schema's enumeration types (from any library) and string-to-float dictionaries. Anything else,
 /// a damaged stream, or a file past <see cref="ProfileStreamLimits"/> is refused with a message
-/// saying why; no exception leaves the reader for anything the data holds.
+/// saying why; no exception leaves the reader for anything the data holds. Bytes after the stream's
+/// end record are ignored, as the platform ignores them.
 /// </summary>
 public static class ProfileStreamReader
 {

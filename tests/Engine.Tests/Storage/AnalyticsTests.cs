@@ -58,6 +58,7 @@ public sealed class AnalyticsTests : IDisposable
     public void EventsGoToTheStateFolderAsJsonLines()
     {
         using var folder = new TempFolder();
+        var single = FileLocations.SingleFolder;
         FileLocations.UseSingleFolder(folder.Path);
         Analytics.Reset();
         try
@@ -87,7 +88,7 @@ public sealed class AnalyticsTests : IDisposable
         }
         finally
         {
-            FileLocations.UseXdgFolders();
+            TestFileLocations.Restore(single);
         }
     }
 

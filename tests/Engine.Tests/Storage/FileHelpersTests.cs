@@ -19,6 +19,8 @@ public class FileHelpersTests
     public void EnvironmentFoldersAreUsedOnlyWhenAbsolute()
     {
         var saved = new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME", "HOME" }.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+        var single = FileLocations.SingleFolder;
+        FileLocations.UseXdgFolders();
         try
         {
             Environment.SetEnvironmentVariable("HOME", "/home/bird");
@@ -39,7 +41,7 @@ public class FileHelpersTests
         }
         finally
         {
-            FileLocations.UseXdgFolders();
+            TestFileLocations.Restore(single);
             foreach (var (name, value) in saved)
             {
                 Environment.SetEnvironmentVariable(name, value);
