@@ -144,6 +144,10 @@ public abstract class EngineHost : IDisposable
 
         IsPaused = paused;
         Lifecycle.Broadcast(Behaviour.UpdateKinds.Pause, b => b.OnApplicationPause(paused), "OnApplicationPause");
+        if (paused)
+        {
+            Settings.Save();
+        }
     }
 
     /// <summary>Runs the quit callbacks once: behaviours first, then the application's listeners.</summary>
@@ -158,6 +162,9 @@ public abstract class EngineHost : IDisposable
         QuitRequested = true;
         Lifecycle.Broadcast(Behaviour.UpdateKinds.Quit, static b => b.OnApplicationQuit(), "OnApplicationQuit");
         Application.RaiseQuitting();
+
+        // Options written during play reach the disk when the game quits or a phone pauses.
+        Settings.Save();
     }
 
     public virtual void Dispose()

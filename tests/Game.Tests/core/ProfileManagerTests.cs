@@ -1,0 +1,118 @@
+namespace Tovanderlin.Game.Tests;
+
+public sealed class ProfileManagerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> order = [];
+    private readonly LogCapture log = new();
+    private readonly string name = $"T{Guid.NewGuid():N}";
+
+    public ProfileManagerTests()
+    {
+        ProfileManager.OnProfileLoaded += () => order.Add($"loaded (HasLoaded {ProfileManager.HasLoaded})");
+        ProfileManager.OnProfileSavePreparation += () => order.Add("preparation");
+    }
+
+    private string FilePath => ProfileManager.FilePath(name);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        foreach (var f in Directory.GetFiles(Application.PersistentDataPath, $"*{name}*"))
+        {
+            File.Delete(f);
+        }
+    }
+
+    private ProfileManager Start(bool forceNew = false)
+    {
+        var go = new GameObject("profiles");
+        go.SetActive(false);
+        var m = go.AddComponent<ProfileManager>();
+        m.profileName = name;
+        m.forceNewProfile = forceNew;
+        go.SetActive(true);
+        host.Step();
+        return m;
+    }
+
+    private IEnumerable<string> Story() => log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).Where(m => m.Contains("rofile", StringComparison.Ordinal));
+
+    [Fact]
+    public void WithoutAFileAnEmptyProfileIsSavedBeforeItIsAnnounced()
+    {
+        Start();
+        Assert.Equal(["No Profile Found", "Saving Profile..."], Story());
+        Assert.Equal(["preparation", "loaded (HasLoaded False)"], order);
+        Assert.True(ProfileManager.HasLoaded);
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void AGoodFileIsLoadedAndAnnouncedOnce()
+    {
+        var p = new Profile();
+        p.SetValue("HasSave", true);
+        BinaryFileStore.SaveBinary(ProfileManager.PROFILE_NAME_PREFIX + name, p, ".bin", string.Empty);
+        Start();
+        Assert.Equal(["Loading profile..."], Story());
+        Assert.Equal(["loaded (HasLoaded False)"], order);
+        Assert.True(ProfileManager.CurrentProfile!.TryGetStored<bool>("hassave", out var has) && has);
+    }
+
+    [Fact]
+    public void ACorruptFileIsKeptAsideAndReplacedByAnEmptyProfile()
+    {
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllText(FilePath, "garbage where a profile should be");
+        Start();
+        Assert.Equal(["Loading profile...", "No Profile Found", "Saving Profile..."], Story());
+        Assert.Equal("garbage where a profile should be", File.ReadAllText(FilePath + ".bad"));
+        Assert.NotNull(BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + name, ".bin", string.Empty));
+    }
+
+    [Fact]
+    public void ForcingANewProfileReadsAndWritesNothing()
+    {
+        Start(forceNew: true);
+        Assert.Empty(Story());
+        Assert.Equal(["loaded (HasLoaded False)"], order);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 1, false)]
+    public void PauseSavesOnlyOnAPhoneOutsideTheFrontEnd(bool mobile, int sceneIndex, bool saves)
+    {
+        SceneManager.AddToBuildList("Frontend", _ => { });
+        SceneManager.AddToBuildList("world", _ => { });
+        Start(forceNew: true);
+        SceneManager.LoadScene(sceneIndex);
+        Application.IsMobilePlatform = mobile;
+        host.SetPaused(true);
+        Assert.Equal(saves, File.Exists(FilePath));
+        host.SetPaused(false);
+        Assert.Equal(saves ? 2 : 0, Story().Count(m => m == "Saving Profile..."));
+    }
+
+    [Fact]
+    public void QuittingSavesUnderTheConfiguredName()
+    {
+        Start(forceNew: true);
+        host.RunQuitCallbacks();
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void ASecondManagerDestroysItselfAndKeepsTheProfile()
+    {
+        Start(forceNew: true);
+        var first = ProfileManager.CurrentProfile;
+        var second = new GameObject("again").AddComponent<ProfileManager>();
+        Assert.False(second);
+        Assert.Same(first, ProfileManager.CurrentProfile);
+    }
+}
