@@ -1,0 +1,350 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// The engine's side of the physics library's world: every enabled collider as shapes on a body (its
+/// rigid body's, or a static body of its own), terrains as broad-phase proxies, and each fixed step:
+/// transforms into the world, the library's step, dynamic poses back into transforms, then contacts.
+/// </summary>
+internal sealed class PhysicsWorld : IDisposable
+{
+    private readonly Dictionary<ulong, ColliderEntry> byShape = [];
+    private readonly List<ColliderEntry> entries = [];
+    private readonly List<Rigidbody> bodies = [];
+    private int nextId;
+
+    public PhysicsWorld()
+    {
+        Jitter = new World { AllowDeactivation = false };
+        Jitter.BroadPhaseFilter = new WorldCollisionFilter(this);
+        Contacts = new ContactTracker(this);
+        Queries = new WorldQueries(this);
+    }
+
+    public World Jitter { get; }
+
+    public ContactTracker Contacts { get; }
+
+    public WorldQueries Queries { get; }
+
+    public IReadOnlyList<ColliderEntry> Entries => entries;
+
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    public ColliderEntry? EntryOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        TerrainProxy terrain => terrain.Entry,
+        Shape shape => byShape.GetValueOrDefault(shape.ShapeId),
+        _ => null,
+    };
+
+    public ColliderEntry? EntryOf(ulong id) => byShape.GetValueOrDefault(id);
+
+    public void Register(Collider collider)
+    {
+        if (collider.Entry is not null || collider.Owner is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        var entry = new ColliderEntry(this, collider, nextId++);
+        collider.Entry = entry;
+        entries.Add(entry);
+        Build(entry);
+        entry.Previous = entry.Geometry;
+    }
+
+    public void Unregister(Collider collider)
+    {
+        if (collider.Entry is not { } entry || entry.World != this)
+        {
+            return;
+        }
+
+        collider.Entry = null;
+        entries.Remove(entry);
+        RemoveShapes(entry);
+        Contacts.Unregistered(entry);
+    }
+
+    public void RigidbodyAdded(Rigidbody rigidbody)
+    {
+        if (bodies.Contains(rigidbody))
+        {
+            return;
+        }
+
+        bodies.Add(rigidbody);
+        var body = Jitter.CreateRigidBody();
+        body.Tag = rigidbody;
+        body.EnableCcd = true;
+        var t = rigidbody.Transform;
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        rigidbody.Body = body;
+        rigidbody.SettingsChanged = true;
+        Rebind();
+    }
+
+    public void RigidbodyRemoved(Rigidbody rigidbody)
+    {
+        if (!bodies.Remove(rigidbody))
+        {
+            return;
+        }
+
+        if (rigidbody.Body is { } body)
+        {
+            rigidbody.StoreMotion(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+            foreach (var entry in entries)
+            {
+                if (entry.Rigidbody == rigidbody)
+                {
+                    entry.Rigidbody = null;
+                    RemoveShapes(entry);
+                }
+            }
+
+            Jitter.Remove(body);
+            rigidbody.Body = null;
+        }
+
+        Rebind();
+    }
+
+    public void Step(float dt)
+    {
+        Jitter.Gravity = PhysicsSettings.Gravity.ToJ();
+        PruneBodies();
+        foreach (var entry in entries)
+        {
+            entry.Previous = entry.Geometry;
+        }
+
+        foreach (var rigidbody in bodies)
+        {
+            BodySync.Before(rigidbody, dt);
+        }
+
+        foreach (var entry in entries.ToArray())
+        {
+            Sync(entry);
+        }
+
+        Jitter.Step(dt, false);
+
+        foreach (var rigidbody in bodies)
+        {
+            BodySync.After(rigidbody);
+        }
+
+        foreach (var entry in entries)
+        {
+            if (entry.Rigidbody is not null && entry.Collider.Owner is { IsDestroyed: false })
+            {
+                var t = entry.Collider.Transform;
+                entry.Geometry = entry.Collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
+                entry.SyncedVersion = t.Version;
+            }
+        }
+
+        Contacts.Evaluate();
+        Contacts.Dispatch();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries)
+        {
+            entry.Collider.Entry = null;
+        }
+
+        foreach (var rigidbody in bodies)
+        {
+            rigidbody.Body = null;
+        }
+
+        entries.Clear();
+        bodies.Clear();
+        byShape.Clear();
+        Jitter.Dispose();
+    }
+
+    /// <summary>Brings one collider's shapes up to date with its transform and settings.</summary>
+    private void Sync(ColliderEntry entry)
+    {
+        var collider = entry.Collider;
+        if (collider.Owner is not { IsDestroyed: false })
+        {
+            Unregister(collider);
+            return;
+        }
+
+        var t = collider.Transform;
+        entry.IsTrigger = collider.IsTrigger;
+        entry.Layer = collider.GameObject.Layer;
+        var moved = t.Version != entry.SyncedVersion;
+        if (!moved && entry.BuiltRevision == collider.Revision && (entry.Rigidbody is null || entry.Rigidbody.Body is not null))
+        {
+            return;
+        }
+
+        var attached = Attached(collider);
+        if (attached != entry.Rigidbody || entry.BuiltRevision != collider.Revision || t.LossyScale != entry.BuiltScale)
+        {
+            Build(entry);
+            return;
+        }
+
+        entry.Geometry = collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
+        entry.SyncedVersion = t.Version;
+        if (entry.Terrain is { } terrain)
+        {
+            Jitter.DynamicTree.Update(terrain);
+        }
+        else if (entry.StaticBody is { } body)
+        {
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+        }
+        else if (entry.Rigidbody is { } rigidbody)
+        {
+            // A child collider that moved relative to its body changes the body's shape.
+            var local = LocalTo(rigidbody, collider);
+            if (!SamePlace(local, entry.Local))
+            {
+                Build(entry);
+            }
+        }
+    }
+
+    private void Build(ColliderEntry entry)
+    {
+        RemoveShapes(entry);
+        var collider = entry.Collider;
+        var t = collider.Transform;
+        entry.IsTrigger = collider.IsTrigger;
+        entry.Layer = collider.GameObject.Layer;
+        entry.Geometry = collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
+        entry.BuiltRevision = collider.Revision;
+        entry.BuiltScale = t.LossyScale;
+        entry.SyncedVersion = t.Version;
+        var rigidbody = Attached(collider);
+        entry.Rigidbody = rigidbody;
+
+        if (entry.Geometry.Kind == GeometryKind.Terrain)
+        {
+            var proxy = new TerrainProxy(entry, World.RequestId());
+            entry.Terrain = proxy;
+            byShape[proxy.Id] = entry;
+            Jitter.DynamicTree.AddProxy(proxy, false);
+            return;
+        }
+
+        RigidBody body;
+        if (rigidbody?.Body is { } owned)
+        {
+            body = owned;
+            entry.Local = LocalTo(rigidbody, collider);
+        }
+        else
+        {
+            body = Jitter.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            entry.StaticBody = body;
+            entry.Local = collider.BuildGeometry(Vector3.Zero, Quaternion.Identity, t.LossyScale);
+        }
+
+        JitterShapes.Build(entry.Local, entry.Shapes);
+        foreach (var shape in entry.Shapes)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            byShape[shape.ShapeId] = entry;
+        }
+
+        if (rigidbody is not null)
+        {
+            rigidbody.SettingsChanged = true;
+        }
+    }
+
+    private void RemoveShapes(ColliderEntry entry)
+    {
+        if (entry.Terrain is { } terrain)
+        {
+            Jitter.DynamicTree.RemoveProxy(terrain);
+            byShape.Remove(terrain.Id);
+            entry.Terrain = null;
+        }
+
+        foreach (var shape in entry.Shapes)
+        {
+            byShape.Remove(shape.ShapeId);
+            if (shape.RigidBody is { } owner && owner.Shapes.Contains(shape))
+            {
+                owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        if (entry.Rigidbody is { } rigidbody)
+        {
+            rigidbody.SettingsChanged = true;
+        }
+
+        entry.Shapes.Clear();
+        if (entry.StaticBody is { } body)
+        {
+            Jitter.Remove(body);
+            entry.StaticBody = null;
+        }
+    }
+
+    private Rigidbody? Attached(Collider collider)
+    {
+        var rigidbody = collider.AttachedRigidbody;
+        return rigidbody is not null && rigidbody.Body is not null && bodies.Contains(rigidbody) ? rigidbody : null;
+    }
+
+    private static ColliderGeometry LocalTo(Rigidbody rigidbody, Collider collider)
+    {
+        var body = rigidbody.Transform;
+        var t = collider.Transform;
+        var inverse = Quaternion.Conjugate(JitterMath.SafeNormalize(body.Rotation));
+        var position = Vector3.Transform(t.Position - body.Position, inverse);
+        var rotation = inverse * t.Rotation;
+        return collider.BuildGeometry(position, rotation, t.LossyScale);
+    }
+
+    private static bool SamePlace(ColliderGeometry a, ColliderGeometry? b) =>
+        b is not null && Vector3.DistanceSquared(a.Position, b.Position) < 1e-10f && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - 1e-7f;
+
+    /// <summary>Re-homes colliders whose body changed (a body added, removed, or a collider re-parented).</summary>
+    private void Rebind()
+    {
+        foreach (var entry in entries.ToArray())
+        {
+            if (entry.Collider.Owner is { IsDestroyed: false } && Attached(entry.Collider) != entry.Rigidbody)
+            {
+                Build(entry);
+            }
+        }
+    }
+
+    private void PruneBodies()
+    {
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (bodies[i].IsDestroyed || bodies[i].Owner is not { IsDestroyed: false })
+            {
+                RigidbodyRemoved(bodies[i]);
+            }
+        }
+    }
+}
