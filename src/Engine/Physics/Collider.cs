@@ -84,7 +84,12 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    protected void ShapeChanged() => Revision++;
+    /// <summary>A registered collider is rebuilt at once, so queries see a resized or re-flagged collider straight away.</summary>
+    protected void ShapeChanged()
+    {
+        Revision++;
+        Entry?.World.Refresh(this);
+    }
 
     protected internal override void OnEnable() => PhysicsModule.FindWorld()?.Register(this);
 

@@ -72,6 +72,14 @@ internal sealed class PhysicsWorld : IDisposable
         Contacts.Unregistered(entry);
     }
 
+    public void Refresh(Collider collider)
+    {
+        if (collider.Entry is { } entry && entry.World == this && collider.Owner is { IsDestroyed: false })
+        {
+            Build(entry);
+        }
+    }
+
     public void RigidbodyAdded(Rigidbody rigidbody)
     {
         if (bodies.Contains(rigidbody))

@@ -155,8 +155,9 @@ internal sealed class WorldQueries
         return results.Count;
     }
 
+    // Read live, so a layer changed since the last step already counts.
     private bool Accepts(ColliderEntry entry) =>
-        (queryMask & (1 << entry.Layer)) != 0 && (queryTriggers || !entry.IsTrigger);
+        (queryMask & (1 << entry.Owner.Layer)) != 0 && (queryTriggers || !entry.Collider.IsTrigger);
 
     private static bool TriangleTouches(ColliderGeometry sphere, MeshTriangleShape triangle)
     {
