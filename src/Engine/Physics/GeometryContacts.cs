@@ -213,12 +213,19 @@ internal static class GeometryContacts
                         continue;
                     }
 
-                    var piece = ConvexShape.Triangle(v0, v1, v2);
                     float d;
                     Vector3 n;
-                    if (ConvexPair(ref shape, a.Rotation, localPosition, ref piece, Quaternion.Identity, Vector3.Zero, out var pairDirection, out var pairDepth))
+                    var piece = ConvexShape.Triangle(v0, v1, v2);
+                    if (Covers(terrain, cx, cz, lower, deepestPoint))
                     {
-                        // Out of the thin face the shortest way may be downwards; out of the ground it is up.
+                        // The shape's lowest point (along this face's normal) is over this face: lifting it
+                        // along the normal by that depth is exact.
+                        (n, d) = (up, faceDepth);
+                    }
+                    else if (ConvexPair(ref shape, a.Rotation, localPosition, ref piece, Quaternion.Identity, Vector3.Zero, out var pairDirection, out var pairDepth))
+                    {
+                        // Over an edge or corner of the face: the library's answer, unless it would push the
+                        // shape down through the face, where the way out of the ground is up.
                         (n, d) = Vector3.Dot(pairDirection, up) > 0f ? (pairDirection, pairDepth) : (up, faceDepth);
                     }
                     else if (IsUnder(terrain, cx, cz, lower, centre, slopeX, slopeZ, offset))
@@ -240,6 +247,15 @@ internal static class GeometryContacts
         }
 
         return depth > 0f;
+    }
+
+    /// <summary>The point's ground track lies within this triangle's.</summary>
+    private static bool Covers(TerrainData terrain, int cx, int cz, bool lower, Vector3 point)
+    {
+        const float edge = 1e-4f;
+        var fx = (point.X / terrain.CellSizeX) - cx;
+        var fz = (point.Z / terrain.CellSizeZ) - cz;
+        return fx >= -edge && fx <= 1 + edge && fz >= -edge && fz <= 1 + edge && (lower ? fx >= fz - edge : fz >= fx - edge);
     }
 
     /// <summary>The point lies under this triangle: within its ground track and below its plane.</summary>
