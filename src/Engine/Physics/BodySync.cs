@@ -55,7 +55,9 @@ internal static class BodySync
         }
 
         body.Damping = (Damping(rigidbody.Drag, dt), Damping(rigidbody.AngularDrag, dt));
-        var linear = (rigidbody.PendingForce / rigidbody.Mass * dt) + rigidbody.PendingVelocityChange;
+        // Gravity is the engine's own velocity change, so a body falls from its very first step.
+        var gravity = rigidbody.UseGravity ? PhysicsSettings.Gravity * dt : Vector3.Zero;
+        var linear = (rigidbody.PendingForce / rigidbody.Mass * dt) + rigidbody.PendingVelocityChange + gravity;
         var angularImpulse = (rigidbody.PendingTorque * dt) + rigidbody.PendingAngularImpulse;
         var angular = WorldInverseInertia(body, angularImpulse) + rigidbody.PendingAngularChange;
         if (linear != Vector3.Zero)
@@ -105,7 +107,7 @@ internal static class BodySync
         rigidbody.SettingsChanged = false;
         var wasStatic = body.MotionType == MotionType.Static;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = rigidbody.UseGravity;
+        body.AffectedByGravity = false;
         body.AllowedMotion = Axes(rigidbody.Constraints);
         SetMass(body, rigidbody.Mass);
         if (wasStatic)

@@ -54,6 +54,23 @@ internal sealed class ColliderGeometry
     public static ColliderGeometry ForTerrain(TerrainData terrain, Vector3 origin) =>
         new(GeometryKind.Terrain, default, origin, Quaternion.Identity, null, Vector3.One, terrain);
 
+    /// <summary>A convex piece grown by a margin all round (a box stays a box); other shapes as they are.</summary>
+    public ColliderGeometry Grown(float margin)
+    {
+        if (Kind != GeometryKind.Convex || Convex.Kind == ConvexKind.Triangle)
+        {
+            return this;
+        }
+
+        var grown = Convex.Kind switch
+        {
+            ConvexKind.Sphere => ConvexShape.Sphere(Convex.Radius + margin),
+            ConvexKind.Box => ConvexShape.Box(Convex.HalfExtents + new Vector3(margin)),
+            _ => ConvexShape.Capsule(Convex.Radius + margin, Convex.HalfExtents.Y),
+        };
+        return new ColliderGeometry(Kind, grown, Position, Rotation, Mesh, Scale, Terrain);
+    }
+
     public ColliderGeometry Translated(Vector3 offset) => new(Kind, Convex, Position + offset, Rotation, Mesh, Scale, Terrain);
 
     public ColliderGeometry MovedTo(Vector3 position, Quaternion rotation) => new(Kind, Convex, position, rotation, Mesh, Scale, Terrain);

@@ -164,7 +164,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
         var solidExits = new List<ContactEvent>();
         foreach (var (key, pair) in solids.ToArray())
         {
-            if (!current.ContainsKey(key))
+            if (!current.ContainsKey(key) && !StillResting(pair))
             {
                 Forget(pair);
                 pair.CollisionForA = new Collision(pair.B.Collider, Vector3.Zero, []);
@@ -196,6 +196,25 @@ internal sealed class ContactTracker(PhysicsWorld world)
         {
             queue.Enqueue(e);
         }
+    }
+
+    /// <summary>
+    /// A body settling onto another makes the library drop and remake its contact for a few steps;
+    /// while the two stay within a hair of each other the contact goes on.
+    /// </summary>
+    private static bool StillResting(ContactPair pair)
+    {
+        const float hair = 0.02f;
+        if (pair.A.Collider.Owner is not { IsDestroyed: false } || pair.B.Collider.Owner is not { IsDestroyed: false })
+        {
+            return false;
+        }
+
+        var a = pair.A.Geometry;
+        var b = pair.B.Geometry;
+        return a.Kind == GeometryKind.Convex
+            ? GeometryContacts.Overlaps(a.Grown(hair), b)
+            : b.Kind == GeometryKind.Convex && GeometryContacts.Overlaps(b.Grown(hair), a);
     }
 
     private void Collect()
