@@ -91,6 +91,9 @@ public abstract class Collider : Behaviour
         Entry?.World.Refresh(this);
     }
 
+    /// <summary>True when data the shape was built from has changed since (a terrain's heights).</summary>
+    internal virtual bool ShapeOutdated => false;
+
     protected internal override void OnEnable() => PhysicsModule.FindWorld()?.Register(this);
 
     protected internal override void OnDisable() => Entry?.World.Unregister(this);

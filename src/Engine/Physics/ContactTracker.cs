@@ -246,6 +246,14 @@ internal sealed class ContactTracker(PhysicsWorld world)
             }
         }
 
+        foreach (var ground in world.Terrains)
+        {
+            if (ground != subject && TriangleMath.BoxesOverlap(min.ToNumerics(), max.ToNumerics(), ground.Geometry.Min, ground.Geometry.Max))
+            {
+                candidates.Add(ground);
+            }
+        }
+
         candidates.Sort(static (x, y) => x.Id.CompareTo(y.Id));
     }
 

@@ -13,15 +13,20 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
+    private const int TidyAfter = 64;
     private readonly Dictionary<ulong, ColliderEntry> byShape = [];
     private readonly List<ColliderEntry> entries = [];
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<ColliderEntry> terrains = [];
+    private readonly WorldCollisionFilter filter;
     private int nextId;
+    private int addedSinceTidy;
 
     public PhysicsWorld()
     {
         Jitter = new World { AllowDeactivation = false };
-        Jitter.BroadPhaseFilter = new WorldCollisionFilter(this);
+        filter = new WorldCollisionFilter(this);
+        Jitter.BroadPhaseFilter = filter;
         Contacts = new ContactTracker(this);
         Queries = new WorldQueries(this);
     }
@@ -36,12 +41,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
-    public ColliderEntry? EntryOf(IDynamicTreeProxy proxy) => proxy switch
-    {
-        TerrainProxy terrain => terrain.Entry,
-        Shape shape => byShape.GetValueOrDefault(shape.ShapeId),
-        _ => null,
-    };
+    /// <summary>The terrain colliders, which queries walk directly rather than through the broad phase.</summary>
+    public IReadOnlyList<ColliderEntry> Terrains => terrains;
+
+    public ColliderEntry? EntryOf(IDynamicTreeProxy proxy) => proxy is Shape shape ? byShape.GetValueOrDefault(shape.ShapeId) : null;
 
     public ColliderEntry? EntryOf(ulong id) => byShape.GetValueOrDefault(id);
 
@@ -127,8 +130,15 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void Step(float dt)
     {
-        Jitter.Gravity = PhysicsSettings.Gravity.ToJ();
         PruneBodies();
+        if (addedSinceTidy >= TidyAfter)
+        {
+            // A scene's worth of colliders went in one by one; rebalancing the broad phase's tree once
+            // makes every later ray and overlap cheaper.
+            addedSinceTidy = 0;
+            Jitter.DynamicTree.Optimize(100, 1f, false);
+        }
+
         foreach (var entry in entries)
         {
             entry.Previous = entry.Geometry;
@@ -144,6 +154,7 @@ internal sealed class PhysicsWorld : IDisposable
             Sync(entry);
         }
 
+        filter.AddGroundContacts();
         Jitter.Step(dt, false);
 
         foreach (var rigidbody in bodies)
@@ -178,6 +189,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
 
         entries.Clear();
+        terrains.Clear();
         bodies.Clear();
         byShape.Clear();
         Jitter.Dispose();
@@ -197,13 +209,14 @@ internal sealed class PhysicsWorld : IDisposable
         entry.IsTrigger = collider.IsTrigger;
         entry.Layer = collider.GameObject.Layer;
         var moved = t.Version != entry.SyncedVersion;
-        if (!moved && entry.BuiltRevision == collider.Revision && (entry.Rigidbody is null || entry.Rigidbody.Body is not null))
+        var outdated = entry.BuiltRevision != collider.Revision || collider.ShapeOutdated;
+        if (!moved && !outdated)
         {
             return;
         }
 
         var attached = Attached(collider);
-        if (attached != entry.Rigidbody || entry.BuiltRevision != collider.Revision || t.LossyScale != entry.BuiltScale)
+        if (attached != entry.Rigidbody || outdated || t.LossyScale != entry.BuiltScale)
         {
             Build(entry);
             return;
@@ -211,11 +224,7 @@ internal sealed class PhysicsWorld : IDisposable
 
         entry.Geometry = collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
         entry.SyncedVersion = t.Version;
-        if (entry.Terrain is { } terrain)
-        {
-            Jitter.DynamicTree.Update(terrain);
-        }
-        else if (entry.StaticBody is { } body)
+        if (entry.StaticBody is { } body)
         {
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
@@ -249,8 +258,8 @@ internal sealed class PhysicsWorld : IDisposable
         {
             var proxy = new TerrainProxy(entry, World.RequestId());
             entry.Terrain = proxy;
+            terrains.Add(entry);
             byShape[proxy.Id] = entry;
-            Jitter.DynamicTree.AddProxy(proxy, false);
             return;
         }
 
@@ -277,6 +286,8 @@ internal sealed class PhysicsWorld : IDisposable
             byShape[shape.ShapeId] = entry;
         }
 
+        addedSinceTidy += entry.Shapes.Count;
+
         if (rigidbody is not null)
         {
             rigidbody.SettingsChanged = true;
@@ -287,7 +298,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (entry.Terrain is { } terrain)
         {
-            Jitter.DynamicTree.RemoveProxy(terrain);
+            terrains.Remove(entry);
             byShape.Remove(terrain.Id);
             entry.Terrain = null;
         }

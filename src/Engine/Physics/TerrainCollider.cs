@@ -35,6 +35,9 @@ public sealed class TerrainCollider : Collider
         return origin.Y + terrainData.SampleHeight(worldPosition.X - origin.X, worldPosition.Z - origin.Z);
     }
 
+    /// <summary>Edited heights change the ground's box, so the world rebuilds its entry.</summary>
+    internal override bool ShapeOutdated => terrainData is not null && terrainData.Version != dataVersion;
+
     internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (terrainData is null)
@@ -42,13 +45,7 @@ public sealed class TerrainCollider : Collider
             return ColliderGeometry.ForMesh(empty, position, Quaternion.Identity, Vector3.One);
         }
 
-        if (terrainData.Version != dataVersion)
-        {
-            // Edited heights change the ground's box, so the world must rebuild its proxy.
-            dataVersion = terrainData.Version;
-            ShapeChanged();
-        }
-
+        dataVersion = terrainData.Version;
         return ColliderGeometry.ForTerrain(terrainData, position);
     }
 

@@ -1,20 +1,13 @@
-using Jitter2.Collision;
-using Jitter2.LinearMath;
-
 namespace Tovanderlin.Engine;
 
-/// <summary>A terrain's place in the physics world's broad phase; the engine does its contacts and rays itself.</summary>
-internal sealed class TerrainProxy(ColliderEntry entry, ulong id) : IDynamicTreeProxy
+/// <summary>
+/// A terrain's identity in the physics library's contacts. Terrains stay out of the library's broad
+/// phase (their box would cover the world): queries walk them directly and the world adds their ground
+/// contacts with dynamic bodies itself before each step.
+/// </summary>
+internal sealed class TerrainProxy(ColliderEntry entry, ulong id)
 {
     public ColliderEntry Entry { get; } = entry;
 
     public ulong Id { get; } = id;
-
-    public int NodePtr { get; set; }
-
-    public int SetIndex { get; set; } = -1;
-
-    public JVector Velocity => JVector.Zero;
-
-    public JBoundingBox WorldBoundingBox => new(Entry.Geometry.Min.ToJ(), Entry.Geometry.Max.ToJ());
 }

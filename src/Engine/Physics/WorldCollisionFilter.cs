@@ -7,7 +7,7 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// Decides which shape pairs the library's solver sees: never triggers, never layers the collision
-/// table keeps apart; and a dynamic body meeting a terrain gets its ground contact here, since the
+/// table keeps apart. A dynamic body meeting a terrain gets its ground contact here too, since the
 /// library has no terrain shape of its own.
 /// </summary>
 internal sealed class WorldCollisionFilter(PhysicsWorld world) : IBroadPhaseFilter
@@ -21,24 +21,40 @@ internal sealed class WorldCollisionFilter(PhysicsWorld world) : IBroadPhaseFilt
             return false;
         }
 
-        if (a.IsTrigger || b.IsTrigger || PhysicsSettings.Ignores(a.Layer, b.Layer))
+        return !a.IsTrigger && !b.IsTrigger && !PhysicsSettings.Ignores(a.Layer, b.Layer);
+    }
+
+    /// <summary>Gives every dynamic body's solid shapes their contact with the ground they sink into.</summary>
+    public void AddGroundContacts()
+    {
+        if (world.Terrains.Count == 0)
         {
-            return false;
+            return;
         }
 
-        if (proxyA is TerrainProxy terrainA)
+        foreach (var rigidbody in world.Bodies)
         {
-            GroundContact(terrainA, proxyB as RigidBodyShape);
-            return false;
-        }
+            if (rigidbody.Body is not { MotionType: MotionType.Dynamic } body)
+            {
+                continue;
+            }
 
-        if (proxyB is TerrainProxy terrainB)
-        {
-            GroundContact(terrainB, proxyA as RigidBodyShape);
-            return false;
-        }
+            foreach (var shape in body.Shapes)
+            {
+                if (world.EntryOf(shape) is not { IsTrigger: false } entry)
+                {
+                    continue;
+                }
 
-        return true;
+                foreach (var ground in world.Terrains)
+                {
+                    if (!ground.IsTrigger && !PhysicsSettings.Ignores(entry.Layer, ground.Layer))
+                    {
+                        GroundContact(ground.Terrain!, shape);
+                    }
+                }
+            }
+        }
     }
 
     private void GroundContact(TerrainProxy terrain, RigidBodyShape? shape)
@@ -53,7 +69,9 @@ internal sealed class WorldCollisionFilter(PhysicsWorld world) : IBroadPhaseFilt
             local.Convex,
             body.Position.ToNumerics() + System.Numerics.Vector3.Transform(local.Position, rotation),
             rotation * local.Rotation);
-        if (!GeometryContacts.Deepest(placed, terrain.Entry.Geometry, out var direction, out var depth))
+        var groundGeometry = terrain.Entry.Geometry;
+        if (!TriangleMath.BoxesOverlap(placed.Min, placed.Max, groundGeometry.Min, groundGeometry.Max)
+            || !GeometryContacts.Deepest(placed, groundGeometry, out var direction, out var depth))
         {
             return;
         }

@@ -22,7 +22,7 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
-        acceptProxy = proxy => proxy is not TerrainProxy && world.EntryOf(proxy) is { } e && Accepts(e);
+        acceptProxy = proxy => world.EntryOf(proxy) is { } e && Accepts(e);
         acceptHit = result => result.Lambda > 0f;
     }
 
@@ -37,10 +37,9 @@ internal sealed class WorldQueries
         var bestUv = Vector2.Zero;
         var bestTriangle = -1;
 
-        foreach (var entry in world.Entries)
+        foreach (var entry in world.Terrains)
         {
-            if (entry.Terrain is not null && Accepts(entry)
-                && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
+            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
             {
                 (best, bestEntry, bestNormal, bestUv) = (d, entry, n, uv);
             }
@@ -79,10 +78,9 @@ internal sealed class WorldQueries
         queryMask = layerMask;
         queryTriggers = hitTriggers;
         var hits = new Dictionary<ColliderEntry, RaycastHit>();
-        foreach (var entry in world.Entries)
+        foreach (var entry in world.Terrains)
         {
-            if (entry.Terrain is not null && Accepts(entry)
-                && entry.Geometry.Raycast(origin, direction, maxDistance, out var d, out var n, out var uv))
+            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, maxDistance, out var d, out var n, out var uv))
             {
                 hits[entry] = new RaycastHit(origin + (direction * d), n, d, entry.Collider, uv);
             }
@@ -143,6 +141,14 @@ internal sealed class WorldQueries
             {
                 entry.QueryStamp = stamp;
                 matches.Add(entry);
+            }
+        }
+
+        foreach (var ground in world.Terrains)
+        {
+            if (Accepts(ground) && GeometryContacts.Overlaps(sphere, ground.Geometry))
+            {
+                matches.Add(ground);
             }
         }
 
