@@ -24,6 +24,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
     private readonly List<ContactEvent> crossings = [];
     private readonly List<ContactEvent> enters = [];
     private readonly List<ContactEvent> stays = [];
+    private readonly HashSet<long> crossed = [];
     private int step;
     private int stamp;
     private bool dispatching;
@@ -50,6 +51,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
         crossings.Clear();
         enters.Clear();
         stays.Clear();
+        crossed.Clear();
         EvaluateTriggers();
         Collect();
         EvaluateSolids();
@@ -116,8 +118,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
                     pair.SeenStep = step;
                 }
-                else if (pair is null && SweptContacts.Crossed(a.Previous, a.Geometry, b.Previous, b.Geometry))
+                else if (pair is null && !crossed.Contains(key) && SweptContacts.Crossed(a.Previous, a.Geometry, b.Previous, b.Geometry))
                 {
+                    // Both sides may have a body and look at the pair; it crosses once.
+                    crossed.Add(key);
                     var crossing = new ContactPair(a, b, true) { SeenStep = step };
                     crossings.Add(new ContactEvent(crossing, ContactEventKind.Enter));
                     crossings.Add(new ContactEvent(crossing, ContactEventKind.Exit));

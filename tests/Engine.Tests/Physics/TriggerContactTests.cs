@@ -22,6 +22,20 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void TwoFastBodiesPassingThroughEachOtherAreEachToldOnce()
+    {
+        var ring = Ring();
+        ring.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        ring.GameObject.AddComponent<Mover>().Velocity = new Vector3(0, 0, -35f);
+        Bird(0.25f, new Vector3(0, 0, 8f), 35f);
+
+        // Closing at 1.4 a step, touching while less than 0.5 apart: 0.6 apart after step 1, 0.8 past
+        // each other after step 2. Both have bodies, so both look at the pair.
+        host.Step(4);
+        Assert.Equal(["2 ring enter bird", "2 bird enter ring", "2 ring exit bird", "2 bird exit ring"], journal);
+    }
+
+    [Fact]
     public void AFastSphereCaughtInsideForOneStepExitsTheNextWithoutStaying()
     {
         Ring();
