@@ -127,6 +127,28 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Contact callbacks reach every behaviour of both objects, disabled ones included.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Once per fixed step while the contact lasts, from the step after it began.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
     protected internal virtual void OnApplicationQuit()
     {
     }

@@ -6,5 +6,6 @@ internal static class DefaultModules
     internal static void AddTo(EngineHost host)
     {
         host.AddModule(new InputModule());
+        host.AddModule(new PhysicsModule());
     }
 }

@@ -1,0 +1,3 @@
+namespace Tovanderlin.Engine;
+
+internal readonly record struct ContactEvent(ContactPair Pair, ContactEventKind Kind);

@@ -1,0 +1,8 @@
+namespace Tovanderlin.Engine;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

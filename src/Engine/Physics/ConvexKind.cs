@@ -1,0 +1,9 @@
+namespace Tovanderlin.Engine;
+
+internal enum ConvexKind
+{
+    Sphere,
+    Box,
+    Capsule,
+    Triangle,
+}

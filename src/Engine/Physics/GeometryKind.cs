@@ -1,0 +1,8 @@
+namespace Tovanderlin.Engine;
+
+internal enum GeometryKind
+{
+    Convex,
+    Mesh,
+    Terrain,
+}

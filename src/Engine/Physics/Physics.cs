@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// The game's door to the physics world: ray and line casts, sphere overlaps, the penetration test and
+/// the world settings. Queries see the world as it stood after the last fixed step (colliders enabled
+/// since are included). Without a running host or physics module the queries find nothing and say so
+/// once in the log.
+/// </summary>
+public static class Physics
+{
+    public const int DefaultRaycastLayers = ~(1 << 2);
+    public const int AllLayers = ~0;
+    public const int IgnoreRaycastLayer = 1 << 2;
+
+    private static bool warned;
+
+    static Physics() => StaticState.Register(() => warned = false);
+
+    public static Vector3 Gravity
+    {
+        get => PhysicsSettings.Gravity;
+        set => PhysicsSettings.Gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) ? value : PhysicsSettings.Gravity;
+    }
+
+    /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (true by default).</summary>
+    public static bool QueriesHitTriggers
+    {
+        get => PhysicsSettings.QueriesHitTriggers;
+        set => PhysicsSettings.QueriesHitTriggers = value;
+    }
+
+    /// <summary>
+    /// The first collider along a ray from origin in direction (any length; it is normalised) within
+    /// maxDistance (infinity allowed), on the layers of layerMask. A ray that starts inside a collider
+    /// does not report that collider.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        {
+            return false;
+        }
+
+        return world.Queries.Raycast(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>Every collider along the ray, nearest first, each once.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        {
+            return [];
+        }
+
+        return world.Queries.RaycastAll(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
+    }
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>The first collider on the segment from start to end.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var along = end - start;
+        var length = along.Length();
+        hit = default;
+        return length > 0f && Raycast(start, along / length, out hit, length, layerMask, queryTriggerInteraction);
+    }
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out _, layerMask, queryTriggerInteraction);
+
+    /// <summary>The colliders touching or inside a sphere, in the order they were enabled.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var results = new List<Collider>();
+        if (Find() is { } world && radius >= 0 && float.IsFinite(radius))
+        {
+            world.Queries.OverlapSphere(position, radius, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), results);
+        }
+
+        return results.ToArray();
+    }
+
+    /// <summary>As <see cref="OverlapSphere"/>, into a buffer: the count written, at most the buffer's length.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider?[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var found = OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
+        var count = Math.Min(found.Length, results.Length);
+        Array.Copy(found, results, count);
+        return count;
+    }
+
+    /// <summary>
+    /// Whether colliderA, placed at positionA / rotationA, overlaps colliderB at positionB / rotationB
+    /// (poses of their transforms, scales as they are now); if so, the unit direction in which to move
+    /// A, and the distance, that take them apart by the shortest way. Works for any two colliders but
+    /// two terrains; terrains ignore the given rotation.
+    /// </summary>
+    public static bool ComputePenetration(Collider colliderA, Vector3 positionA, Quaternion rotationA, Collider colliderB, Vector3 positionB, Quaternion rotationB, out Vector3 direction, out float distance)
+    {
+        direction = Vector3.Zero;
+        distance = 0f;
+        if (!EngineObject.IsAlive(colliderA) || !EngineObject.IsAlive(colliderB) || colliderA.Owner is null || colliderB.Owner is null)
+        {
+            Log.Warning("ComputePenetration was given a missing collider");
+            return false;
+        }
+
+        var a = colliderA.BuildGeometry(positionA, rotationA, colliderA.Transform.LossyScale);
+        var b = colliderB.BuildGeometry(positionB, rotationB, colliderB.Transform.LossyScale);
+        return GeometryContacts.ComputePenetration(a, b, out direction, out distance);
+    }
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32 || (uint)layer2 >= 32)
+        {
+            Log.Error($"IgnoreLayerCollision: layers {layer1} and {layer2} must be within 0..31");
+            return;
+        }
+
+        PhysicsSettings.SetIgnore(layer1, layer2, ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsSettings.Ignores(layer1, layer2);
+
+    private static bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, out PhysicsWorld world)
+    {
+        world = Find()!;
+        if (world is null)
+        {
+            return false;
+        }
+
+        var length = direction.Length();
+        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+
+        direction /= length;
+        return true;
+    }
+
+    private static PhysicsWorld? Find()
+    {
+        var world = PhysicsModule.FindWorld();
+        if (world is null && !warned)
+        {
+            warned = true;
+            Log.Warning("Physics queries need a running host with a physics module; they find nothing until then");
+        }
+
+        return world;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Ray and overlap queries against the world as it stood after the last step (plus colliders enabled
+/// since). Terrains are walked directly; every other collider goes through the library's broad phase.
+/// </summary>
+internal sealed class WorldQueries
+{
+    private readonly PhysicsWorld world;
+    private readonly DynamicTree.RayCastFilterPre acceptProxy;
+    private readonly DynamicTree.RayCastFilterPost acceptHit;
+    private readonly List<IDynamicTreeProxy> found = [];
+    private int queryMask;
+    private bool queryTriggers;
+    private int stamp;
+
+    public WorldQueries(PhysicsWorld world)
+    {
+        this.world = world;
+        acceptProxy = proxy => world.EntryOf(proxy) is { } e && Accepts(e);
+        acceptHit = result => result.Lambda > 0f;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        var best = maxDistance;
+        ColliderEntry? bestEntry = null;
+        var bestNormal = Vector3.Zero;
+        var bestUv = Vector2.Zero;
+        var bestTriangle = -1;
+
+        foreach (var entry in world.Terrains)
+        {
+            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
+            {
+                (best, bestEntry, bestNormal, bestUv) = (d, entry, n, uv);
+            }
+        }
+
+        var o = origin.ToJ();
+        var dir = direction.ToJ();
+        var treeHit = float.IsPositiveInfinity(best)
+            ? world.Jitter.DynamicTree.RayCast(o, dir, acceptProxy, acceptHit, out var proxy, out var normal, out var lambda)
+            : world.Jitter.DynamicTree.RayCast(o, dir, best, acceptProxy, acceptHit, out proxy, out normal, out lambda);
+        if (treeHit && proxy is not null && lambda <= best && world.EntryOf(proxy) is { } e)
+        {
+            (best, bestEntry, bestNormal) = (lambda, e, normal.ToNumerics());
+            bestTriangle = proxy is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
+            bestUv = Vector2.Zero;
+        }
+
+        if (bestEntry is null)
+        {
+            return false;
+        }
+
+        var point = origin + (direction * best);
+        if (bestTriangle >= 0)
+        {
+            bestUv = MeshUv(bestEntry, bestTriangle, point);
+        }
+
+        hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, bestUv);
+        return true;
+    }
+
+    /// <summary>Every collider the ray meets within maxDistance, nearest first, each once.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        var hits = new Dictionary<ColliderEntry, RaycastHit>();
+        foreach (var entry in world.Terrains)
+        {
+            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, maxDistance, out var d, out var n, out var uv))
+            {
+                hits[entry] = new RaycastHit(origin + (direction * d), n, d, entry.Collider, uv);
+            }
+        }
+
+        found.Clear();
+        var o = origin.ToJ();
+        var dir = direction.ToJ();
+        world.Jitter.DynamicTree.Query(found, in o, in dir);
+        foreach (var proxy in found)
+        {
+            if (proxy is not RigidBodyShape shape || world.EntryOf(proxy) is not { } entry || !Accepts(entry))
+            {
+                continue;
+            }
+
+            if (!shape.RayCast(in o, in dir, out var normal, out var lambda) || !(lambda > 0f) || lambda > maxDistance)
+            {
+                continue;
+            }
+
+            if (hits.TryGetValue(entry, out var held) && held.Distance <= lambda)
+            {
+                continue;
+            }
+
+            var point = origin + (direction * lambda);
+            var uv = proxy is MeshTriangleShape triangle ? MeshUv(entry, triangle.MeshTriangle, point) : Vector2.Zero;
+            hits[entry] = new RaycastHit(point, normal.ToNumerics(), lambda, entry.Collider, uv);
+        }
+
+        return hits.Values.OrderBy(h => h.Distance).ToArray();
+    }
+
+    /// <summary>Colliders that overlap a sphere, in the order they were enabled; fills at most results.Length when a buffer is given.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, bool hitTriggers, List<Collider> results)
+    {
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        results.Clear();
+        var sphere = ColliderGeometry.ForConvex(ConvexShape.Sphere(radius), centre, Quaternion.Identity);
+        found.Clear();
+        var box = new JBoundingBox(sphere.Min.ToJ(), sphere.Max.ToJ());
+        world.Jitter.DynamicTree.Query(found, in box);
+        stamp++;
+        var matches = new List<ColliderEntry>();
+        foreach (var proxy in found)
+        {
+            if (world.EntryOf(proxy) is not { } entry || entry.QueryStamp == stamp || !Accepts(entry))
+            {
+                continue;
+            }
+
+            var touching = proxy is MeshTriangleShape triangle
+                ? TriangleTouches(sphere, triangle)
+                : GeometryContacts.Overlaps(sphere, entry.Geometry);
+            if (touching)
+            {
+                entry.QueryStamp = stamp;
+                matches.Add(entry);
+            }
+        }
+
+        foreach (var ground in world.Terrains)
+        {
+            if (Accepts(ground) && GeometryContacts.Overlaps(sphere, ground.Geometry))
+            {
+                matches.Add(ground);
+            }
+        }
+
+        matches.Sort(static (x, y) => x.Id.CompareTo(y.Id));
+        foreach (var m in matches)
+        {
+            results.Add(m.Collider);
+        }
+
+        return results.Count;
+    }
+
+    // Read live, so a layer changed since the last step already counts.
+    private bool Accepts(ColliderEntry entry) =>
+        (queryMask & (1 << entry.Owner.Layer)) != 0 && (queryTriggers || !entry.Collider.IsTrigger);
+
+    private static bool TriangleTouches(ColliderGeometry sphere, MeshTriangleShape triangle)
+    {
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        var piece = ColliderGeometry.ForConvex(ConvexShape.Triangle(a.ToNumerics(), b.ToNumerics(), c.ToNumerics()), Vector3.Zero, Quaternion.Identity);
+        return GeometryContacts.Overlaps(sphere, piece);
+    }
+
+    private static Vector2 MeshUv(ColliderEntry entry, int triangle, Vector3 point)
+    {
+        var g = entry.Geometry;
+        if (g.Kind != GeometryKind.Mesh)
+        {
+            return Vector2.Zero;
+        }
+
+        g.GetMeshTriangle(triangle, out var a, out var b, out var c);
+        var weights = TriangleMath.Barycentric(point, a, b, c);
+        if (g.MeshMirrored)
+        {
+            weights = new Vector3(weights.X, weights.Z, weights.Y);
+        }
+
+        return g.Mesh!.TextureCoordinateAt(triangle, weights);
+    }
+}
