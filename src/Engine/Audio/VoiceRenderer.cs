@@ -1,0 +1,272 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Renders one voice's read heads into a stereo block: reads (and for other pitches or rates,
+/// resamples) the clip, then applies the gains, ramped from the last block's.
+/// </summary>
+internal sealed class VoiceRenderer
+{
+    private float[] read = [];
+    private float[] resampled = [];
+    private readonly HashSet<AudioClip> warnedClips = [];
+
+    public void Render(SoundVoice voice, SoundMixer mixer, Span<float> stereo, int frames)
+    {
+        var (left, right) = TargetGains(voice, mixer);
+        var main = voice.Main;
+        if (voice.MainActive)
+        {
+            main.Loop = voice.Loop;
+            main.Clip = voice.Clip;
+            RenderCursor(main, voice.Pitch, left, right, stereo, frames);
+            if (main.Finished)
+            {
+                main.Finished = false;
+                voice.MainEnded();
+            }
+        }
+
+        var extra = voice.Extra;
+        for (var i = 0; i < extra.Count; i++)
+        {
+            RenderCursor(extra[i], voice.Pitch, left, right, stereo, frames);
+        }
+
+        extra.RemoveAll(c => c.Finished || (c.FadingOut && c.HasGains && c.GainLeft == 0f && c.GainRight == 0f));
+    }
+
+    /// <summary>Volume, mute, bus, listener volume, distance and direction folded into one gain per channel.</summary>
+    private static (float Left, float Right) TargetGains(SoundVoice voice, SoundMixer mixer)
+    {
+        if (voice.Mute)
+        {
+            return (0f, 0f);
+        }
+
+        var gain = voice.Volume * mixer.Volume * (voice.OutputGroup?.EffectiveVolume ?? 1f);
+        var blend = voice.SpatialBlend;
+        var pan = 0f;
+        if (blend > 0f)
+        {
+            var distance = Vector3Distance(voice, mixer);
+            var rolloff = AudioSpatial.Rolloff(voice.RolloffMode, distance, voice.MinDistance, voice.MaxDistance);
+            gain *= 1f + ((rolloff - 1f) * blend);
+            pan = blend * AudioSpatial.PanTowards(voice.Position, mixer.ListenerPosition, mixer.ListenerRotation);
+        }
+
+        var (l, r) = pan == 0f ? (1f, 1f) : AudioSpatial.Pan(pan);
+        return (gain * l, gain * r);
+    }
+
+    private static float Vector3Distance(SoundVoice voice, SoundMixer mixer) =>
+        System.Numerics.Vector3.Distance(voice.Position, mixer.ListenerPosition);
+
+    private void RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, int frames)
+    {
+        var clip = cursor.Clip;
+        if (clip is null || clip.Samples == 0)
+        {
+            cursor.Finished = true;
+            return;
+        }
+
+        var skip = (int)Math.Min(cursor.DelayFrames, frames);
+        cursor.DelayFrames -= skip;
+        var count = frames - skip;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (cursor.FadingOut)
+        {
+            targetLeft = 0f;
+            targetRight = 0f;
+        }
+        else
+        {
+            targetLeft *= cursor.Scale;
+            targetRight *= cursor.Scale;
+        }
+
+        if (!cursor.HasGains)
+        {
+            cursor.GainLeft = targetLeft;
+            cursor.GainRight = targetRight;
+            cursor.HasGains = true;
+        }
+
+        var channels = clip.Channels;
+        var step = pitch <= 0f ? 0L : (long)Math.Round(pitch * (double)clip.Frequency / SoundMixer.SampleRate * PlaybackCursor.One);
+        if (step == 0)
+        {
+            // Held still: nothing sounds, but the gains still arrive where they were sent.
+            cursor.GainLeft = targetLeft;
+            cursor.GainRight = targetRight;
+            return;
+        }
+
+        Span<float> source;
+        if (step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
+        {
+            source = Scratch(ref read, count * channels);
+            ReadFrames(cursor, cursor.Frame, source);
+        }
+        else
+        {
+            source = Resample(cursor, step, count, channels);
+        }
+
+        cursor.Position += step * count;
+        var length = (long)clip.Samples << PlaybackCursor.FractionBits;
+        if (cursor.Position >= length)
+        {
+            if (cursor.Loop)
+            {
+                cursor.Position %= length;
+            }
+            else
+            {
+                cursor.Finished = true;
+            }
+        }
+
+        if (Sanitise(source))
+        {
+            WarnOnce(clip);
+        }
+
+        Mix(source, channels, cursor, targetLeft, targetRight, stereo.Slice(skip * 2, count * 2), count);
+    }
+
+    /// <summary>Linear interpolation between the clip's frames around each fractional position.</summary>
+    private Span<float> Resample(PlaybackCursor cursor, long step, int count, int channels)
+    {
+        var first = cursor.Frame;
+        var lastFrame = (cursor.Position + (step * (count - 1))) >> PlaybackCursor.FractionBits;
+        var span = (int)(lastFrame - first + 2);
+        var raw = Scratch(ref read, span * channels);
+        ReadFrames(cursor, first, raw);
+        var output = Scratch(ref resampled, count * channels);
+        var offset = cursor.Position - (first << PlaybackCursor.FractionBits);
+        for (var i = 0; i < count; i++)
+        {
+            var index = (int)(offset >> PlaybackCursor.FractionBits);
+            var fraction = (offset & (PlaybackCursor.One - 1)) * (1f / PlaybackCursor.One);
+            var a = index * channels;
+            for (var c = 0; c < channels; c++)
+            {
+                var x = raw[a + c];
+                output[(i * channels) + c] = x + ((raw[a + channels + c] - x) * fraction);
+            }
+
+            offset += step;
+        }
+
+        return output;
+    }
+
+    /// <summary>Reads consecutive frames from <paramref name="start"/>, wrapping at the end when the head loops.</summary>
+    private static void ReadFrames(PlaybackCursor cursor, long start, Span<float> destination)
+    {
+        var clip = cursor.Clip!;
+        var channels = clip.Channels;
+        if (!cursor.Loop)
+        {
+            clip.Read(start, destination);
+            return;
+        }
+
+        var length = clip.Samples;
+        var position = start % length;
+        var written = 0;
+        while (written < destination.Length)
+        {
+            var frames = (int)Math.Min(length - position, (destination.Length - written) / channels);
+            clip.Read(position, destination.Slice(written, frames * channels));
+            written += frames * channels;
+            position = 0;
+        }
+    }
+
+    private static void Mix(ReadOnlySpan<float> source, int channels, PlaybackCursor cursor, float targetLeft, float targetRight, Span<float> stereo, int count)
+    {
+        var left = cursor.GainLeft;
+        var right = cursor.GainRight;
+        var stepLeft = (targetLeft - left) / count;
+        var stepRight = (targetRight - right) / count;
+        if (channels == 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                left += stepLeft;
+                right += stepRight;
+                var x = source[i];
+                stereo[2 * i] += x * left;
+                stereo[(2 * i) + 1] += x * right;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+            {
+                left += stepLeft;
+                right += stepRight;
+                var frame = source.Slice(i * channels, channels);
+                float l = frame[0], r = frame[1];
+                for (var c = 2; c < channels; c++)
+                {
+                    // Channels past the first two fold in: even ones to the left, odd ones to the right.
+                    if ((c & 1) == 0)
+                    {
+                        l += frame[c];
+                    }
+                    else
+                    {
+                        r += frame[c];
+                    }
+                }
+
+                stereo[2 * i] += l * left;
+                stereo[(2 * i) + 1] += r * right;
+            }
+        }
+
+        // Land exactly on the target so the next block starts from it, free of rounding creep.
+        cursor.GainLeft = targetLeft;
+        cursor.GainRight = targetRight;
+    }
+
+    private static bool Sanitise(Span<float> samples)
+    {
+        var found = false;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            if (!float.IsFinite(samples[i]))
+            {
+                samples[i] = 0f;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    private void WarnOnce(AudioClip clip)
+    {
+        if (warnedClips.Add(clip))
+        {
+            Log.Warning($"the clip {clip.Name} gave samples that are not numbers; they play as silence");
+        }
+    }
+
+    private static Span<float> Scratch(ref float[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new float[Math.Max(length, buffer.Length * 2)];
+        }
+
+        return buffer.AsSpan(0, length);
+    }
+}
