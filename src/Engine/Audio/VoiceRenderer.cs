@@ -191,29 +191,31 @@ internal sealed class VoiceRenderer
 
     private static void Mix(ReadOnlySpan<float> source, int channels, PlaybackCursor cursor, float targetLeft, float targetRight, Span<float> stereo, int count)
     {
-        var left = cursor.GainLeft;
-        var right = cursor.GainRight;
-        var stepLeft = (targetLeft - left) / count;
-        var stepRight = (targetRight - right) / count;
-        if (channels == 1)
+        var fromLeft = cursor.GainLeft;
+        var fromRight = cursor.GainRight;
+        var steady = fromLeft == targetLeft && fromRight == targetRight;
+        var inverse = 1f / count;
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
+            float left = targetLeft, right = targetRight;
+            if (!steady)
             {
-                left += stepLeft;
-                right += stepRight;
-                var x = source[i];
-                stereo[2 * i] += x * left;
-                stereo[(2 * i) + 1] += x * right;
+                // Written as a blend of the two ends so the block's last sample lands exactly on the target.
+                var t = (i + 1) == count ? 1f : (i + 1) * inverse;
+                left = (fromLeft * (1f - t)) + (targetLeft * t);
+                right = (fromRight * (1f - t)) + (targetRight * t);
             }
-        }
-        else
-        {
-            for (var i = 0; i < count; i++)
+
+            float l, r;
+            if (channels == 1)
             {
-                left += stepLeft;
-                right += stepRight;
+                l = r = source[i];
+            }
+            else
+            {
                 var frame = source.Slice(i * channels, channels);
-                float l = frame[0], r = frame[1];
+                l = frame[0];
+                r = frame[1];
                 for (var c = 2; c < channels; c++)
                 {
                     // Channels past the first two fold in: even ones to the left, odd ones to the right.
@@ -226,13 +228,12 @@ internal sealed class VoiceRenderer
                         r += frame[c];
                     }
                 }
-
-                stereo[2 * i] += l * left;
-                stereo[(2 * i) + 1] += r * right;
             }
+
+            stereo[2 * i] += l * left;
+            stereo[(2 * i) + 1] += r * right;
         }
 
-        // Land exactly on the target so the next block starts from it, free of rounding creep.
         cursor.GainLeft = targetLeft;
         cursor.GainRight = targetRight;
     }
