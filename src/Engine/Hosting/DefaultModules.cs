@@ -7,5 +7,6 @@ internal static class DefaultModules
     {
         host.AddModule(new InputModule());
         host.AddModule(new PhysicsModule());
+        host.AddModule(new AudioModule(new NullAudioOutput()));
     }
 }
