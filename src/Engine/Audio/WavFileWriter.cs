@@ -9,7 +9,7 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class WavFileWriter : IDisposable
 {
-    private const int HeaderBytes = 44;
+    private const int HeaderBytes = 46;
     private readonly FileStream stream;
     private readonly int channels;
     private readonly int sampleRate;
@@ -74,15 +74,17 @@ public sealed class WavFileWriter : IDisposable
         Encoding.ASCII.GetBytes("RIFF", header);
         BinaryPrimitives.WriteUInt32LittleEndian(header[4..], data + HeaderBytes - 8);
         Encoding.ASCII.GetBytes("WAVEfmt ", header[8..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[16..], 16);
+        // Float samples want the 18-byte format chunk, its extension size zero.
+        BinaryPrimitives.WriteUInt32LittleEndian(header[16..], 18);
         BinaryPrimitives.WriteUInt16LittleEndian(header[20..], 3);
         BinaryPrimitives.WriteUInt16LittleEndian(header[22..], (ushort)channels);
         BinaryPrimitives.WriteUInt32LittleEndian(header[24..], (uint)sampleRate);
         BinaryPrimitives.WriteUInt32LittleEndian(header[28..], (uint)(sampleRate * channels * sizeof(float)));
         BinaryPrimitives.WriteUInt16LittleEndian(header[32..], (ushort)(channels * sizeof(float)));
         BinaryPrimitives.WriteUInt16LittleEndian(header[34..], 32);
-        Encoding.ASCII.GetBytes("data", header[36..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[40..], data);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[36..], 0);
+        Encoding.ASCII.GetBytes("data", header[38..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[42..], data);
         stream.Write(header);
     }
 }

@@ -15,11 +15,13 @@ internal static class WavReader
         Assert.Equal(3, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(20)));
         var channels = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22));
         var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
-        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));
+        Assert.Equal(18, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16)));
+        Assert.Equal("data", Encoding.ASCII.GetString(bytes, 38, 4));
+        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(42));
         var samples = new float[length / 4];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(44 + (i * 4)));
+            samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(46 + (i * 4)));
         }
 
         return (rate, channels, samples);

@@ -1,0 +1,103 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Plays a composed list of notes as a stereo clip. While loaded it holds the notes and, per page of
+/// 8192 samples, the indices of the notes that sound in it; unloading drops both and loading composes
+/// them again from the recipe, which gives the same notes every time.
+/// </summary>
+public sealed class SynthGenerator : ISampleGenerator
+{
+    private const int PageBits = 13;
+    private const int PageSize = 1 << PageBits;
+
+    private readonly Func<IReadOnlyList<NoteEvent>> compose;
+    private readonly InstrumentBank bank;
+    private readonly IReadOnlyList<string> instrumentNames;
+    private readonly int length;
+    private SynthInstrument[] instruments = [];
+    private NoteEvent[]? notes;
+    private int[][]? pages;
+
+    /// <param name="compose">Makes the notes; times inside [0, length), a note running past the end wraps round to the start.</param>
+    /// <param name="instrumentNames">The bank's instruments that <see cref="NoteEvent.Instrument"/> indexes.</param>
+    public SynthGenerator(InstrumentBank bank, IReadOnlyList<string> instrumentNames, int length, Func<IReadOnlyList<NoteEvent>> compose)
+    {
+        this.bank = bank;
+        this.instrumentNames = instrumentNames;
+        this.length = length;
+        this.compose = compose;
+    }
+
+    /// <summary>Whether notes running past the end sound again from the start (a loop) or are cut.</summary>
+    public bool Wraps { get; init; } = true;
+
+    public int NoteCount => notes?.Length ?? 0;
+
+    public long HeldBytes => notes is null ? 0
+        : (notes.LongLength * System.Runtime.CompilerServices.Unsafe.SizeOf<NoteEvent>()) + pages!.Sum(p => (p.LongLength * sizeof(int)) + 24);
+
+    public void Load()
+    {
+        instruments = instrumentNames.Select(n => bank[n]).ToArray();
+        var composed = new List<NoteEvent>();
+        foreach (var note in compose())
+        {
+            var tail = instruments[note.Instrument].TailSamples;
+            var sounding = note with { Length = note.Held + tail };
+            composed.Add(sounding);
+            if (Wraps && sounding.End > length)
+            {
+                // The tail of a note at the end of a loop goes on under the loop's first bars.
+                composed.Add(sounding with { Start = sounding.Start - length });
+            }
+        }
+
+        composed.Sort((a, b) => a.Start.CompareTo(b.Start));
+        notes = composed.ToArray();
+        var pageCount = (length + PageSize - 1) / PageSize;
+        var lists = new List<int>[pageCount];
+        for (var p = 0; p < pageCount; p++)
+        {
+            lists[p] = [];
+        }
+
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var first = (int)Math.Max(0, notes[i].Start >> PageBits);
+            var last = (int)Math.Min(pageCount - 1, (notes[i].End - 1) >> PageBits);
+            for (var p = first; p <= last; p++)
+            {
+                lists[p].Add(i);
+            }
+        }
+
+        pages = lists.Select(l => l.ToArray()).ToArray();
+    }
+
+    public void Unload()
+    {
+        notes = null;
+        pages = null;
+    }
+
+    public void Generate(int startFrame, Span<float> destination)
+    {
+        if (notes is null)
+        {
+            Load();
+        }
+
+        destination.Clear();
+        var end = startFrame + (destination.Length / 2);
+        for (long pageStart = startFrame & ~(PageSize - 1); pageStart < end; pageStart += PageSize)
+        {
+            var from = Math.Max(startFrame, pageStart);
+            var to = Math.Min(end, pageStart + PageSize);
+            foreach (var index in pages![pageStart >> PageBits])
+            {
+                ref readonly var note = ref notes![index];
+                instruments[note.Instrument].Render(note, from, to, destination, startFrame);
+            }
+        }
+    }
+}

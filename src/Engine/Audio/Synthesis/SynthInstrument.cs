@@ -1,0 +1,272 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// An instrument ready to play: its tables built from the definition. A note's sound at any sample is
+/// a function of that sample's time since the note began, so clips can be read from anywhere. Pitch,
+/// loudness and timbre are worked out exactly every 64 samples of the note and drawn in straight
+/// lines between, which keeps the per-sample work to a table read and a few multiplications.
+/// </summary>
+internal sealed class SynthInstrument
+{
+    private const int Tick = 64;
+    private const double Rate = SoundMixer.SampleRate;
+    private static readonly double tailEnd = Math.Exp(-5.0);
+
+    private readonly InstrumentDefinition definition;
+    private readonly InstrumentBank bank;
+    private readonly Dictionary<int, (Wavetable Bright, Wavetable? Mellow)> tablesByLimit = [];
+    private readonly bool isFm;
+    private readonly bool isNoise;
+
+    public SynthInstrument(string name, InstrumentDefinition definition, InstrumentBank bank)
+    {
+        Name = name;
+        this.definition = definition;
+        this.bank = bank;
+        isFm = definition.Oscillator == "fm";
+        isNoise = definition.Oscillator == "noise";
+        if (!isFm && !isNoise && definition.Oscillator != "wavetable")
+        {
+            throw new FormatException($"the instrument {name} has an unknown oscillator \"{definition.Oscillator}\" (wavetable, fm or noise)");
+        }
+    }
+
+    public string Name { get; }
+
+    public InstrumentDefinition Definition => definition;
+
+    /// <summary>Samples a note sounds after it is let go.</summary>
+    public long TailSamples => (long)Math.Ceiling(5.0 * Math.Max(definition.Release, 0.005f) * Rate);
+
+    public float TransposeFactor => MathF.Pow(2f, definition.Transpose / 12f);
+
+    /// <summary>Adds the note's samples in [<paramref name="from"/>, <paramref name="to"/>) to the stereo buffer that starts at <paramref name="bufferStart"/>.</summary>
+    public void Render(in NoteEvent note, long from, long to, Span<float> stereo, long bufferStart)
+    {
+        from = Math.Max(from, note.Start);
+        to = Math.Min(to, note.End);
+        if (to <= from)
+        {
+            return;
+        }
+
+        var unison = Math.Max(1, definition.Unison);
+        var amplitude = note.Velocity * definition.Gain / MathF.Sqrt(unison);
+        for (var v = 0; v < unison; v++)
+        {
+            var offset = unison == 1 ? 0f : ((2f * v / (unison - 1)) - 1f);
+            var frequency = note.Frequency * TransposeFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
+            var pan = Math.Clamp(note.Pan + (offset * definition.Spread), -1f, 1f);
+            var (left, right) = AudioSpatial.Pan(pan);
+            RenderVoice(note, frequency, amplitude * left * 0.7071f, amplitude * right * 0.7071f, v, from, to, stereo, bufferStart);
+        }
+    }
+
+    private void RenderVoice(in NoteEvent note, float frequency, float gainLeft, float gainRight, int voice, long from, long to, Span<float> stereo, long bufferStart)
+    {
+        Wavetable table;
+        Wavetable? mellow = null;
+        if (isFm)
+        {
+            table = bank.Sine;
+        }
+        else if (isNoise)
+        {
+            table = bank.Noise(definition.NoiseCentre, definition.NoiseQ);
+        }
+        else
+        {
+            (table, mellow) = Tables(frequency * MaxPitchFactor(note));
+        }
+
+        var samples = table.Samples;
+        var mask = table.Mask;
+        var mellowSamples = mellow?.Samples;
+        var scale = table.IncrementPerHertz * Rate;
+        var startOffset = isNoise ? (double)((Hash(note.Start, voice) & (uint)mask)) : 0.0;
+        var sine = bank.Sine.Samples;
+        var sineMask = bank.Sine.Mask;
+        var sineLength = bank.Sine.Length;
+
+        // High notes get a gentler modulation, as struck metal does; full index would fold sidebands
+        // back below the Nyquist frequency.
+        var indexScale = Math.Min(1f, 880f / Math.Max(frequency * Math.Max(1f, definition.FmRatio) / 2f, 1f)) * sineLength / (2f * MathF.PI);
+
+        var rel = from - note.Start;
+        var tick = rel / Tick * Tick;
+        while (note.Start + tick < to)
+        {
+            var t0 = tick / Rate;
+            var t1 = (tick + Tick) / Rate;
+            var e0 = Level(t0, note) * gainLeft;
+            var e1 = Level(t1, note) * gainLeft;
+            var balance = gainLeft == 0f ? 0f : gainRight / gainLeft;
+            var rightOnly = gainLeft == 0f;
+            var r0 = rightOnly ? Level(t0, note) * gainRight : 0f;
+            var r1 = rightOnly ? Level(t1, note) * gainRight : 0f;
+
+            var cycles0 = Phase(t0, note, frequency);
+            var cycles1 = Phase(t1, note, frequency);
+            var whole = Math.Floor(cycles0);
+            var p0 = (float)(((cycles0 - whole) * scale) + startOffset);
+            var step = (float)((cycles1 - cycles0) * scale / Tick);
+            var m0 = Mellowness(t0, note);
+            var m1 = Mellowness(t1, note);
+            var i0 = isFm ? FmIndex(t0) * indexScale : 0f;
+            var i1 = isFm ? FmIndex(t1) * indexScale : 0f;
+            var fmPhase0 = isFm ? (float)((cycles0 * definition.FmRatio % 1.0) * sineLength) : 0f;
+            var fmStep = step * definition.FmRatio;
+
+            var k0 = (int)Math.Max(0, from - (note.Start + tick));
+            var k1 = (int)Math.Min(Tick, to - (note.Start + tick));
+            var envelopeStep = (e1 - e0) / Tick;
+            var rightStep = (r1 - r0) / Tick;
+            var mellowStep = (m1 - m0) / Tick;
+            var indexStep = (i1 - i0) / Tick;
+            var write = (int)(note.Start + tick - bufferStart) * 2;
+            for (var k = k0; k < k1; k++)
+            {
+                float sample;
+                if (isFm)
+                {
+                    var mp = fmPhase0 + (k * fmStep);
+                    var mi = (int)mp;
+                    var mf = mp - mi;
+                    mi &= sineMask;
+                    var modulator = sine[mi] + ((sine[mi + 1] - sine[mi]) * mf);
+                    var cp = p0 + (k * step) + ((i0 + (k * indexStep)) * modulator);
+                    var ci = (int)MathF.Floor(cp);
+                    var cf = cp - ci;
+                    ci &= sineMask;
+                    sample = sine[ci] + ((sine[ci + 1] - sine[ci]) * cf);
+                }
+                else
+                {
+                    var p = p0 + (k * step);
+                    var i = (int)p;
+                    var f = p - i;
+                    i &= mask;
+                    sample = samples[i] + ((samples[i + 1] - samples[i]) * f);
+                    if (mellowSamples is not null)
+                    {
+                        var soft = mellowSamples[i] + ((mellowSamples[i + 1] - mellowSamples[i]) * f);
+                        sample += (soft - sample) * (m0 + (k * mellowStep));
+                    }
+                }
+
+                var index = write + (2 * k);
+                if (rightOnly)
+                {
+                    stereo[index + 1] += sample * (r0 + (k * rightStep));
+                }
+                else
+                {
+                    var value = sample * (e0 + (k * envelopeStep));
+                    stereo[index] += value;
+                    stereo[index + 1] += value * balance;
+                }
+            }
+
+            tick += Tick;
+        }
+    }
+
+    /// <summary>Loudness 0 to 1 at <paramref name="t"/> seconds into the note: attack, decay to sustain, release.</summary>
+    private float Level(double t, in NoteEvent note)
+    {
+        var held = note.Held / Rate;
+        var level = Held(Math.Min(t, held));
+        if (t > held)
+        {
+            var release = Math.Max(definition.Release, 0.005);
+            var fall = (Math.Exp(-(t - held) / release) - tailEnd) / (1.0 - tailEnd);
+            level *= (float)Math.Max(0.0, fall);
+        }
+
+        if (definition.Tremolo > 0f)
+        {
+            level *= 1f - (definition.Tremolo * (0.5f - (0.5f * MathF.Cos((float)(2.0 * Math.PI * definition.TremoloRate * t)))));
+        }
+
+        return level;
+    }
+
+    private float Held(double t)
+    {
+        var attack = Math.Max(definition.Attack, 0.0005);
+        var rise = t >= attack ? 1.0 : Math.Pow(Math.Sin(0.5 * Math.PI * t / attack), 2.0);
+        var decay = Math.Max(definition.Decay, 0.001);
+        var after = Math.Max(0.0, t - attack);
+        var body = definition.Sustain + ((1.0 - definition.Sustain) * Math.Exp(-after / decay));
+        return (float)(rise * body);
+    }
+
+    /// <summary>Cycles of the note's waveform since it began, with vibrato, glide and pitch drop.</summary>
+    private double Phase(double t, in NoteEvent note, double frequency)
+    {
+        var cycles = t;
+        if (definition.Vibrato > 0f)
+        {
+            var depth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
+            var w = 2.0 * Math.PI * definition.VibratoRate;
+            cycles += depth * (1.0 - Math.Cos(w * t)) / w;
+        }
+
+        if (note.Glide != 1f)
+        {
+            var held = Math.Max(note.Held / Rate, 1e-3);
+            var g = note.Glide - 1.0;
+            cycles += t <= held ? g * t * t / (2.0 * held) : (g * held / 2.0) + (g * (t - held));
+        }
+
+        if (definition.PitchDrop != 1f)
+        {
+            var tau = Math.Max(definition.PitchDropTime, 1e-4);
+            cycles += (definition.PitchDrop - 1.0) * tau * (1.0 - Math.Exp(-t / tau));
+        }
+
+        return cycles * frequency;
+    }
+
+    private float Mellowness(double t, in NoteEvent note)
+    {
+        if (definition.MellowHarmonics is null)
+        {
+            return 0f;
+        }
+
+        var mellow = Math.Max(definition.Mellow, 1e-3);
+        return (float)(1.0 - (note.Brightness * Math.Exp(-t / mellow)));
+    }
+
+    private float FmIndex(double t)
+    {
+        var decay = Math.Max(definition.FmIndexDecay, 1e-3);
+        return (float)(definition.FmIndexEnd + ((definition.FmIndex - definition.FmIndexEnd) * Math.Exp(-t / decay)));
+    }
+
+    private double MaxPitchFactor(in NoteEvent note) =>
+        Math.Max(1.0, note.Glide) * Math.Max(1.0, definition.PitchDrop) * Math.Pow(2.0, Math.Max(0f, definition.Vibrato) / 1200.0);
+
+    /// <summary>Tables with as many harmonics as stay below 18 kHz at this pitch, so high notes do not alias.</summary>
+    private (Wavetable Bright, Wavetable? Mellow) Tables(double highestFrequency)
+    {
+        var limit = (int)Math.Clamp(18000.0 / Math.Max(highestFrequency, 1.0), 1, Math.Max(definition.Harmonics.Length, definition.MellowHarmonics?.Length ?? 0));
+        if (!tablesByLimit.TryGetValue(limit, out var tables))
+        {
+            var bright = bank.Table(definition.Harmonics, limit);
+            var mellow = definition.MellowHarmonics is { } soft ? bank.Table(soft, limit) : null;
+            tables = (bright, mellow);
+            tablesByLimit[limit] = tables;
+        }
+
+        return tables;
+    }
+
+    private static uint Hash(long start, int voice)
+    {
+        var x = (ulong)start * 0x9E3779B97F4A7C15UL ^ ((ulong)voice * 0xBF58476D1CE4E5B9UL);
+        x ^= x >> 31;
+        return (uint)x;
+    }
+}
