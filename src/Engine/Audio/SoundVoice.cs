@@ -249,7 +249,8 @@ public sealed class SoundVoice
     /// <summary>Audio sources keep a history from the start; a one-shot at a point keeps none unless read.</summary>
     internal OutputHistory? History => history;
 
-    internal void KeepHistory() => history ??= new OutputHistory(SoundMixer.HistoryFrames);
+    /// <summary>Keeps this voice's recent output from now on, for <see cref="GetOutputData"/> (audio sources always do).</summary>
+    public void KeepHistory() => history ??= new OutputHistory(SoundMixer.HistoryFrames);
 
     /// <summary>Called by the mix when the voice's own clip ran to its end without looping.</summary>
     internal void MainEnded()

@@ -11,6 +11,9 @@ public readonly record struct NoteEvent(
     float Glide = 1f,
     float Brightness = 1f)
 {
+    /// <summary>Release time constants the tail lasts; it fades to silence exactly at its end.</summary>
+    public float Tail { get; init; } = 5f;
+
     /// <summary>Held length plus the release tail.</summary>
     public long Length { get; init; } = Held;
 

@@ -150,7 +150,7 @@ public sealed class SoundLibrary
             if (clipLength <= 0)
             {
                 // A sound without a set length lasts until its last note has rung out.
-                clipLength = notes.Count == 0 ? 1 : notes.Max(n => n.Start + n.Held + Bank[instruments[n.Instrument]].TailSamples);
+                clipLength = notes.Count == 0 ? 1 : notes.Max(n => n.Start + n.Held + Bank[instruments[n.Instrument]].TailSamples(n.Velocity));
                 composer = new PieceComposer(recipe, clipLength, n => instruments.IndexOf(n));
             }
 

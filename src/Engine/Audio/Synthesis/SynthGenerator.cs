@@ -42,8 +42,8 @@ public sealed class SynthGenerator : ISampleGenerator
         var composed = new List<NoteEvent>();
         foreach (var note in compose())
         {
-            var tail = instruments[note.Instrument].TailSamples;
-            var sounding = note with { Length = note.Held + tail };
+            var instrument = instruments[note.Instrument];
+            var sounding = note with { Length = note.Held + instrument.TailSamples(note.Velocity), Tail = instrument.TailConstants(note.Velocity) };
             composed.Add(sounding);
             if (Wraps && sounding.End > length)
             {

@@ -10,7 +10,7 @@ internal sealed class SynthInstrument
 {
     private const int Tick = 64;
     private const double Rate = SoundMixer.SampleRate;
-    private static readonly double tailEnd = Math.Exp(-5.0);
+    private const double SilentLevel = 0.0005;
 
     private readonly InstrumentDefinition definition;
     private readonly InstrumentBank bank;
@@ -35,8 +35,15 @@ internal sealed class SynthInstrument
 
     public InstrumentDefinition Definition => definition;
 
-    /// <summary>Samples a note sounds after it is let go.</summary>
-    public long TailSamples => (long)Math.Ceiling(5.0 * Math.Max(definition.Release, 0.005f) * Rate);
+    /// <summary>
+    /// How many release time constants a note of this loudness rings after it is let go: five for a
+    /// loud note, fewer for a quiet one (an echo), down to where it would fall below −66 dB anyway.
+    /// </summary>
+    public float TailConstants(float velocity) =>
+        (float)Math.Clamp(Math.Log(Math.Max(velocity * definition.Gain, 1e-9) / SilentLevel), 1.5, 5.0);
+
+    /// <summary>Samples a note of this loudness sounds after it is let go.</summary>
+    public long TailSamples(float velocity) => (long)Math.Ceiling(TailConstants(velocity) * Math.Max(definition.Release, 0.005f) * Rate);
 
     public float TransposeFactor => MathF.Pow(2f, definition.Transpose / 12f);
 
@@ -83,9 +90,8 @@ internal sealed class SynthInstrument
         var mask = table.Mask;
         var mellowSamples = mellow?.Samples;
         var scale = table.IncrementPerHertz * Rate;
-        var startOffset = isNoise ? (double)((Hash(note.Start, voice) & (uint)mask)) : 0.0;
+        var startOffset = isNoise ? (double)(Hash(note.Start, voice) & (uint)mask) : 0.0;
         var sine = bank.Sine.Samples;
-        var sineMask = bank.Sine.Mask;
         var sineLength = bank.Sine.Length;
 
         // High notes get a gentler modulation, as struck metal does; full index would fold sidebands
@@ -94,79 +100,50 @@ internal sealed class SynthInstrument
 
         var rel = from - note.Start;
         var tick = rel / Tick * Tick;
+        var t = tick / Rate;
+        float level0 = Level(t, note), mellow0 = Mellowness(t, note), index0 = isFm ? FmIndex(t) * indexScale : 0f;
+        var cycles0 = Phase(t, note, frequency);
         while (note.Start + tick < to)
         {
-            var t0 = tick / Rate;
             var t1 = (tick + Tick) / Rate;
-            var e0 = Level(t0, note) * gainLeft;
-            var e1 = Level(t1, note) * gainLeft;
-            var balance = gainLeft == 0f ? 0f : gainRight / gainLeft;
-            var rightOnly = gainLeft == 0f;
-            var r0 = rightOnly ? Level(t0, note) * gainRight : 0f;
-            var r1 = rightOnly ? Level(t1, note) * gainRight : 0f;
-
-            var cycles0 = Phase(t0, note, frequency);
+            var level1 = Level(t1, note);
+            var mellow1 = Mellowness(t1, note);
+            var index1 = isFm ? FmIndex(t1) * indexScale : 0f;
             var cycles1 = Phase(t1, note, frequency);
+
             var whole = Math.Floor(cycles0);
             var p0 = (float)(((cycles0 - whole) * scale) + startOffset);
             var step = (float)((cycles1 - cycles0) * scale / Tick);
-            var m0 = Mellowness(t0, note);
-            var m1 = Mellowness(t1, note);
-            var i0 = isFm ? FmIndex(t0) * indexScale : 0f;
-            var i1 = isFm ? FmIndex(t1) * indexScale : 0f;
-            var fmPhase0 = isFm ? (float)((cycles0 * definition.FmRatio % 1.0) * sineLength) : 0f;
-            var fmStep = step * definition.FmRatio;
-
             var k0 = (int)Math.Max(0, from - (note.Start + tick));
             var k1 = (int)Math.Min(Tick, to - (note.Start + tick));
-            var envelopeStep = (e1 - e0) / Tick;
-            var rightStep = (r1 - r0) / Tick;
-            var mellowStep = (m1 - m0) / Tick;
-            var indexStep = (i1 - i0) / Tick;
-            var write = (int)(note.Start + tick - bufferStart) * 2;
-            for (var k = k0; k < k1; k++)
+            var tickBlock = new TickSpan(
+                stereo.Slice((int)(note.Start + tick + k0 - bufferStart) * 2),
+                k0,
+                k1,
+                p0,
+                step,
+                level0 * gainLeft,
+                (level1 - level0) * gainLeft / Tick,
+                level0 * gainRight,
+                (level1 - level0) * gainRight / Tick);
+            if (isFm)
             {
-                float sample;
-                if (isFm)
-                {
-                    var mp = fmPhase0 + (k * fmStep);
-                    var mi = (int)mp;
-                    var mf = mp - mi;
-                    mi &= sineMask;
-                    var modulator = sine[mi] + ((sine[mi + 1] - sine[mi]) * mf);
-                    var cp = p0 + (k * step) + ((i0 + (k * indexStep)) * modulator);
-                    var ci = (int)MathF.Floor(cp);
-                    var cf = cp - ci;
-                    ci &= sineMask;
-                    sample = sine[ci] + ((sine[ci + 1] - sine[ci]) * cf);
-                }
-                else
-                {
-                    var p = p0 + (k * step);
-                    var i = (int)p;
-                    var f = p - i;
-                    i &= mask;
-                    sample = samples[i] + ((samples[i + 1] - samples[i]) * f);
-                    if (mellowSamples is not null)
-                    {
-                        var soft = mellowSamples[i] + ((mellowSamples[i + 1] - mellowSamples[i]) * f);
-                        sample += (soft - sample) * (m0 + (k * mellowStep));
-                    }
-                }
-
-                var index = write + (2 * k);
-                if (rightOnly)
-                {
-                    stereo[index + 1] += sample * (r0 + (k * rightStep));
-                }
-                else
-                {
-                    var value = sample * (e0 + (k * envelopeStep));
-                    stereo[index] += value;
-                    stereo[index + 1] += value * balance;
-                }
+                var modulatorPhase = (float)((cycles0 * definition.FmRatio % 1.0) * sineLength);
+                TickRenderer.Fm(tickBlock, sine, modulatorPhase, step * definition.FmRatio, index0, (index1 - index0) / Tick);
+            }
+            else if (mellowSamples is not null)
+            {
+                TickRenderer.Blend(tickBlock, samples, mellowSamples, mask, mellow0, (mellow1 - mellow0) / Tick);
+            }
+            else
+            {
+                TickRenderer.Plain(tickBlock, samples, mask);
             }
 
+            level0 = level1;
+            mellow0 = mellow1;
+            index0 = index1;
+            cycles0 = cycles1;
             tick += Tick;
         }
     }
@@ -179,7 +156,8 @@ internal sealed class SynthInstrument
         if (t > held)
         {
             var release = Math.Max(definition.Release, 0.005);
-            var fall = (Math.Exp(-(t - held) / release) - tailEnd) / (1.0 - tailEnd);
+            var end = Math.Exp(-note.Tail);
+            var fall = (Math.Exp(-(t - held) / release) - end) / (1.0 - end);
             level *= (float)Math.Max(0.0, fall);
         }
 
