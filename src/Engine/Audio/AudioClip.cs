@@ -36,6 +36,9 @@ public sealed class AudioClip
 
     public bool IsGenerated => generator is not null;
 
+    /// <summary>The generator behind a generated clip, or none.</summary>
+    public ISampleGenerator? Generator => generator;
+
     public AudioClipLoadState LoadState { get; private set; }
 
     /// <summary>Bytes of sample data this clip holds right now (the generator's tables, or its samples).</summary>

@@ -33,6 +33,22 @@ public sealed class SynthGenerator : ISampleGenerator
 
     public int NoteCount => notes?.Length ?? 0;
 
+    /// <summary>The notes as composed, tails wrapped (loads the generator).</summary>
+    internal IReadOnlyList<NoteEvent> Notes
+    {
+        get
+        {
+            if (notes is null)
+            {
+                Load();
+            }
+
+            return notes!;
+        }
+    }
+
+    internal IReadOnlyList<string> InstrumentNames => instrumentNames;
+
     public long HeldBytes => notes is null ? 0
         : (notes.LongLength * System.Runtime.CompilerServices.Unsafe.SizeOf<NoteEvent>()) + pages!.Sum(p => (p.LongLength * sizeof(int)) + 24);
 
@@ -45,10 +61,11 @@ public sealed class SynthGenerator : ISampleGenerator
             var instrument = instruments[note.Instrument];
             var sounding = note with { Length = note.Held + instrument.TailSamples(note.Velocity), Tail = instrument.TailConstants(note.Velocity) };
             composed.Add(sounding);
-            if (Wraps && sounding.End > length)
+            // The tail of a note at the end of a loop goes on under the loop's first bars (and, were
+            // it longer than the loop, under each lap after).
+            for (var lap = 1L; Wraps && sounding.End - (lap * length) > 0; lap++)
             {
-                // The tail of a note at the end of a loop goes on under the loop's first bars.
-                composed.Add(sounding with { Start = sounding.Start - length });
+                composed.Add(sounding with { Start = sounding.Start - (lap * length) });
             }
         }
 
