@@ -26,6 +26,20 @@ internal sealed class OutputHistory(int capacityFrames)
         next = (next + stereo.Length) % ring.Length;
     }
 
+    /// <summary>Fills the frames the owner did not play since its last write with silence, so the ring stays in time with the mix.</summary>
+    public void CatchUp(long clock)
+    {
+        var gap = (int)Math.Min(Math.Max(0, clock - WrittenUntil), CapacityFrames);
+        for (var i = 0; i < gap; i++)
+        {
+            ring[next] = 0f;
+            ring[next + 1] = 0f;
+            next = (next + 2) % ring.Length;
+        }
+
+        WrittenUntil = clock;
+    }
+
     public void Clear()
     {
         Array.Clear(ring);

@@ -12,8 +12,11 @@ public sealed class SoundMixer
     public const int SampleRate = 48000;
     public const int Channels = 2;
 
-    /// <summary>Frames of output kept for meters and the spectrum (twice the largest spectrum).</summary>
+    /// <summary>Frames of the mix kept for the spectrum (twice the largest spectrum) and the listener's output.</summary>
     public const int HistoryFrames = 16384;
+
+    /// <summary>Frames of each audio source's own output kept for reading back (meters, beat detection).</summary>
+    public const int VoiceHistoryFrames = 8192;
 
     private readonly List<SoundVoice> active = [];
     private readonly OutputHistory listenerHistory = new(HistoryFrames);
@@ -116,6 +119,7 @@ public sealed class SoundMixer
 
                 if (voice.History is { } history)
                 {
+                    history.CatchUp(RenderedFrames);
                     history.Write(buffer);
                     history.WrittenUntil = RenderedFrames + frames;
                 }

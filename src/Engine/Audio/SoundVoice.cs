@@ -21,6 +21,7 @@ public sealed class SoundVoice
     private bool playing;
     private bool paused;
     private OutputHistory? history;
+    private bool keepsHistory;
 
     internal SoundVoice(SoundMixer mixer)
     {
@@ -225,7 +226,8 @@ public sealed class SoundVoice
 
     /// <summary>
     /// The voice's most recent output of one channel (0 left, 1 right) after its volume, distance and
-    /// direction, newest sample last. Silence where it has not played.
+    /// direction, newest sample last: up to <see cref="SoundMixer.VoiceHistoryFrames"/> of them, silence
+    /// before those and where it has not played.
     /// </summary>
     public void GetOutputData(Span<float> samples, int channel)
     {
@@ -238,7 +240,8 @@ public sealed class SoundVoice
 
         if (history is null)
         {
-            KeepHistory();
+            // Nothing of this voice has been heard yet; keep what it plays from now on.
+            keepsHistory = true;
             samples.Clear();
             return;
         }
@@ -246,11 +249,14 @@ public sealed class SoundVoice
         history.Read(samples, channel, Mixer.RenderedFrames - history.WrittenUntil);
     }
 
-    /// <summary>Audio sources keep a history from the start; a one-shot at a point keeps none unless read.</summary>
-    internal OutputHistory? History => history;
+    /// <summary>
+    /// The ring the mix writes this voice's output to. Audio sources keep one from the first block they
+    /// play (so a source that never plays holds none); a one-shot at a point keeps none unless read.
+    /// </summary>
+    internal OutputHistory? History => keepsHistory ? history ??= new OutputHistory(SoundMixer.VoiceHistoryFrames) : null;
 
-    /// <summary>Keeps this voice's recent output from now on, for <see cref="GetOutputData"/> (audio sources always do).</summary>
-    public void KeepHistory() => history ??= new OutputHistory(SoundMixer.HistoryFrames);
+    /// <summary>Keeps this voice's recent output once it plays, for <see cref="GetOutputData"/> (audio sources always do).</summary>
+    public void KeepHistory() => keepsHistory = true;
 
     /// <summary>Called by the mix when the voice's own clip ran to its end without looping.</summary>
     internal void MainEnded()

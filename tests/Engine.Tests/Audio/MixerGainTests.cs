@@ -87,7 +87,7 @@ public class MixerGainTests
     {
         var mixer = new SoundMixer();
         var voice = mixer.CreateVoice();
-        voice.GetOutputData(new float[4], 0);
+        voice.GetOutputData(new float[4], 0); // a bare voice keeps its output once someone reads it
         voice.Clip = TestClips.Ramp(48000);
         voice.Play();
         TestClips.Render(mixer, 2);
@@ -100,6 +100,13 @@ public class MixerGainTests
         TestClips.Render(mixer, 3);
         voice.GetOutputData(samples, 1);
         Assert.All(samples, x => Assert.Equal(0f, x));
+
+        // Played again later: the frames it did not play read as silence before the new ones.
+        voice.Play();
+        TestClips.Render(mixer, 1, frames: 300);
+        voice.GetOutputData(samples, 0);
+        Assert.Equal(299f / 48000, samples[^1], 6);
+        Assert.Equal(0f, samples[^301]);
     }
 
     [Fact]
