@@ -80,9 +80,20 @@ internal sealed partial class PieceComposer
     {
         var seconds = TotalBeats * 60.0 / recipe.Tempo;
         var gap = 60.0 / Math.Max(0.1, part.PerMinute);
-        for (var time = random.Range(0.0, gap * 0.5); time < seconds; time += gap * random.Range(0.6, 1.4))
+        // A loop may wrap its last swell round to the start; a single sound starts with one and lets
+        // every one of them end inside it.
+        for (var time = recipe.Loop ? random.Range(0.0, gap * 0.5) : 0.0; time < seconds; time += gap * random.Range(0.6, 1.4))
         {
             var length = random.Range(part.MinSeconds, part.MaxSeconds);
+            if (!recipe.Loop)
+            {
+                length = Math.Min(length, seconds - time - 1.0);
+                if (length < part.MinSeconds / 2)
+                {
+                    break;
+                }
+            }
+
             var pitch = (float)random.Range(part.LowHz, part.HighHz);
             var pan = part.Pan + (float)random.Range(-0.5, 0.5);
             var glide = (float)random.Range(0.7, 1.4);

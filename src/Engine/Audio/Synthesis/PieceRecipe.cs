@@ -19,7 +19,7 @@ public sealed class PieceRecipe
     /// <summary>Length of a piece in bars; a looping piece must last exactly the shared loop length.</summary>
     public int Bars { get; set; }
 
-    /// <summary>Length in seconds of a piece without bars (sound effects); none means as long as its notes ring.</summary>
+    /// <summary>Length in seconds of a piece without bars (sound effects); it lasts longer where its notes ring on, and none means as long as they ring.</summary>
     public double Seconds { get; set; }
 
     /// <summary>A loop wraps its tails round to the start and must last the shared loop length.</summary>

@@ -147,15 +147,14 @@ public sealed class SoundLibrary
             var composer = new PieceComposer(recipe, Math.Max(length, 1), n => instruments.IndexOf(n));
             var notes = composer.Compose(name, parts);
             var clipLength = length;
-            if (clipLength <= 0)
+            if (!recipe.Loop)
             {
-                // A sound without a set length lasts until its last note has rung out.
-                clipLength = notes.Count == 0 ? 1 : notes.Max(n => n.Start + n.Held + Bank[instruments[n.Instrument]].TailSamples(n.Velocity));
-                composer = new PieceComposer(recipe, clipLength, n => instruments.IndexOf(n));
+                // A single sound lasts its set length, or longer if its notes ring on: never cut off.
+                var rungOut = notes.Count == 0 ? 1 : notes.Max(n => n.Start + n.Held + Bank[instruments[n.Instrument]].TailSamples(n.Velocity));
+                clipLength = Math.Max(length, rungOut);
             }
 
-            var final = composer;
-            var generator = new SynthGenerator(Bank, instruments, (int)clipLength, () => final.Compose(name, parts)) { Wraps = recipe.Loop };
+            var generator = new SynthGenerator(Bank, instruments, (int)clipLength, () => composer.Compose(name, parts)) { Wraps = recipe.Loop };
             made.Add(AudioClip.Create(name, (int)clipLength, 2, SoundMixer.SampleRate, generator));
         }
 

@@ -111,8 +111,11 @@ internal sealed class SynthInstrument
             var index1 = isFm ? FmIndex(t1) * indexScale : 0f;
             var cycles1 = Phase(t1, note, frequency);
 
-            var whole = Math.Floor(cycles0);
-            var p0 = (float)(((cycles0 - whole) * scale) + startOffset);
+            // Wrapped to the table in double precision, so a long note or a long stretch of noise
+            // keeps the float positions of the inner loop small and exact enough.
+            var position = cycles0 * scale;
+            position -= Math.Floor(position / table.Length) * table.Length;
+            var p0 = (float)(position + startOffset);
             var step = (float)((cycles1 - cycles0) * scale / Tick);
             var k0 = (int)Math.Max(0, from - (note.Start + tick));
             var k1 = (int)Math.Min(Tick, to - (note.Start + tick));
