@@ -6,6 +6,7 @@ public class SynthesisTests
     {
         ["flute"] = new InstrumentDefinition { Harmonics = [1f, 0.2f], Attack = 0.05f, Sustain = 0.8f, Release = 0.2f, Vibrato = 0f },
         ["bell"] = new InstrumentDefinition { Oscillator = "fm", FmRatio = 3.5f, FmIndex = 2f, Decay = 1f, Sustain = 0f, Release = 0.5f },
+        ["hiss"] = new InstrumentDefinition { Oscillator = "noise", NoiseCentre = 1000f, NoiseQ = 2f, Attack = 0.01f, Release = 0.1f },
         ["pad"] = new InstrumentDefinition { Harmonics = [1f, 0.5f, 0.3f], MellowHarmonics = [1f], Attack = 1f, Release = 1f, Unison = 3, Detune = 8f, Spread = 0.6f },
     };
 
@@ -63,6 +64,36 @@ public class SynthesisTests
         mixer.GetSpectrumData(spectrum, 0, FftWindow.BlackmanHarris);
         var peak = Array.IndexOf(spectrum, spectrum.Max());
         Assert.InRange(Math.Abs((peak * 24000.0 / 4096) - 440.0), 0.0, 24000.0 / 4096 / 2);
+    }
+
+    [Fact]
+    public void NoiseIsNotAToneAtItsNotesPitch()
+    {
+        var library = Library("""{ "loop": false, "seconds": 1, "clips": { "a": [ { "kind": "notes", "instrument": "hiss", "notes": ["1:1 C6 0.8"] } ] } }""");
+        var samples = new float[9600 * 2];
+        library.Get("test/a")!.Read(4800, samples);
+        var left = TestClips.Channel(samples, 0);
+        var period = (int)Math.Round(48000 / MusicTheory.Frequency(84));
+        double same = 0, power = 0;
+        for (var i = 0; i + period < left.Length; i++)
+        {
+            same += left[i] * left[i + period];
+            power += left[i] * left[i];
+        }
+
+        Assert.True(power > 1, "the hiss sounds");
+        Assert.InRange(same / power, -0.5, 0.5);
+    }
+
+    [Fact]
+    public void ASingleSoundLastsUntilItsNotesHaveRungOut()
+    {
+        var library = Library("""{ "loop": false, "seconds": 0.5, "clips": { "a": [ { "kind": "notes", "instrument": "pad", "notes": ["1:1 A3 0.4"] } ] } }""");
+        var clip = library.Get("test/a")!;
+        Assert.True(clip.Length > 4f, $"{clip.Length} s");
+        var last = new float[200];
+        clip.Read(clip.Samples - 100, last);
+        Assert.All(last, x => Assert.InRange(x, -1e-3f, 1e-3f));
     }
 
     [Fact]
