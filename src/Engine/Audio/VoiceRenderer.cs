@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tovanderlin.Engine;
 
 /// <summary>
@@ -48,7 +50,7 @@ internal sealed class VoiceRenderer
         var pan = 0f;
         if (blend > 0f)
         {
-            var distance = Vector3Distance(voice, mixer);
+            var distance = Vector3.Distance(voice.Position, mixer.ListenerPosition);
             var rolloff = AudioSpatial.Rolloff(voice.RolloffMode, distance, voice.MinDistance, voice.MaxDistance);
             gain *= 1f + ((rolloff - 1f) * blend);
             pan = blend * AudioSpatial.PanTowards(voice.Position, mixer.ListenerPosition, mixer.ListenerRotation);
@@ -57,9 +59,6 @@ internal sealed class VoiceRenderer
         var (l, r) = pan == 0f ? (1f, 1f) : AudioSpatial.Pan(pan);
         return (gain * l, gain * r);
     }
-
-    private static float Vector3Distance(SoundVoice voice, SoundMixer mixer) =>
-        System.Numerics.Vector3.Distance(voice.Position, mixer.ListenerPosition);
 
     private void RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, int frames)
     {
