@@ -7,6 +7,9 @@ internal static class DefaultModules
     {
         host.AddModule(new InputModule());
         host.AddModule(new PhysicsModule());
+
+        // Animation before particles, so emitters follow the pose animated this frame.
+        host.AddModule(new AnimationModule());
         host.AddModule(new AudioModule(new NullAudioOutput()));
     }
 }

@@ -11,6 +11,8 @@ namespace Tovanderlin.Engine;
 /// <item>routines waiting for the next frame, for seconds, conditions, operations or routines;
 /// delayed destroys that fell due;</item>
 /// <item>scene loads that became ready;</item>
+/// <item>module after-update: animators, clip players, then particle systems, so animation sees
+/// this frame's script changes and the after-frame update sees the animated pose;</item>
 /// <item>the after-frame update;</item>
 /// <item>render (cameras by depth, then interface, then overlays);</item>
 /// <item>routines waiting for the end of the frame;</item>
@@ -116,6 +118,7 @@ public abstract class EngineHost : IDisposable
             Lifecycle.RunScheduledDestroys(Time.GameTime);
             Scenes.RunLoads();
             Lifecycle.RunStarts();
+            ForEachModule(static m => m.AfterUpdate(), "after-update");
             Lifecycle.RunLateUpdate();
             ForEachModule(static m => m.Render(), "render");
             Routines.RunEndOfFrame();

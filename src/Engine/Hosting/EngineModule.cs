@@ -34,6 +34,14 @@ public abstract class EngineModule
     {
     }
 
+    /// <summary>
+    /// After the per-frame update, its routines and the scene loads, before the after-frame update:
+    /// animation and particles advance here.
+    /// </summary>
+    protected internal virtual void AfterUpdate()
+    {
+    }
+
     /// <summary>After the after-frame update: draw cameras, then the interface, then overlays.</summary>
     protected internal virtual void Render()
     {

@@ -1,0 +1,8 @@
+namespace Tovanderlin.Engine;
+
+internal enum AnimatorCallbackKind
+{
+    Exit,
+    Enter,
+    Update,
+}

@@ -1,0 +1,91 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Turns what an animator's layers play into values on the object. Within a layer a blend mixes the
+/// two states linearly (a property only one of them animates mixes with the value it had when first
+/// bound); each later layer then overrides the result in proportion to its weight. Properties no
+/// playing state animates are left alone, so they keep whatever was last written to them.
+/// </summary>
+internal sealed class AnimatorPoseEvaluator(GameObject root)
+{
+    private readonly AnimationPose pose = new();
+    private readonly AnimationPose source = new();
+    private readonly AnimationPose destination = new();
+    private readonly AnimationPose blended = new();
+
+    public AnimationBindingSet Bindings { get; } = new(root);
+
+    public void Evaluate(IReadOnlyList<AnimatorLayerPlayback> layers)
+    {
+        // Bind first: binding a clip may add channels, and the poses are sized by the channel count.
+        foreach (var layer in layers)
+        {
+            Bind(layer.Current);
+            Bind(layer.Next);
+        }
+
+        var count = Bindings.ChannelCount;
+        pose.Begin(count);
+        foreach (var layer in layers)
+        {
+            var weight = layer.Index == 0 ? 1f : layer.Weight;
+            if (layer.Current is null || weight <= 0f)
+            {
+                continue;
+            }
+
+            var result = Sample(layer.Current, source, count);
+            if (layer.Next is { } next)
+            {
+                result = Blend(result, Sample(next, destination, count), layer.BlendFactor, count);
+            }
+
+            foreach (var c in result.Written)
+            {
+                var below = pose.Has(c) ? pose[c] : Bindings.Channel(c).DefaultValue;
+                pose.Set(c, weight >= 1f ? result[c] : Mathf.LerpUnclamped(below, result[c], weight));
+            }
+        }
+
+        Bindings.Write(pose);
+    }
+
+    private void Bind(AnimatorStatePlayback? playback)
+    {
+        if (playback?.State.Clip is { } clip)
+        {
+            Bindings.Bind(clip);
+        }
+    }
+
+    private AnimationPose Sample(AnimatorStatePlayback playback, AnimationPose into, int count)
+    {
+        into.Begin(count);
+        if (playback.State.Clip is { } clip)
+        {
+            Bindings.Bind(clip).SampleInto(clip.WrapTime(playback.Time), into);
+        }
+
+        return into;
+    }
+
+    private AnimationPose Blend(AnimationPose from, AnimationPose to, float t, int count)
+    {
+        blended.Begin(count);
+        foreach (var c in from.Written)
+        {
+            var target = to.Has(c) ? to[c] : Bindings.Channel(c).DefaultValue;
+            blended.Set(c, Mathf.LerpUnclamped(from[c], target, t));
+        }
+
+        foreach (var c in to.Written)
+        {
+            if (!from.Has(c))
+            {
+                blended.Set(c, Mathf.LerpUnclamped(Bindings.Channel(c).DefaultValue, to[c], t));
+            }
+        }
+
+        return blended;
+    }
+}
