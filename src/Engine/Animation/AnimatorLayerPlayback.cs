@@ -11,6 +11,9 @@ internal sealed class AnimatorLayerPlayback(AnimatorControllerLayer layer, int i
 
     public AnimatorStatePlayback? Next { get; set; }
 
+    /// <summary>States left since the pose was last written; what only they animated goes back to its bound value.</summary>
+    public List<AnimatorStatePlayback> Leaving { get; } = [];
+
     public float BlendElapsed { get; set; }
 
     public float BlendDuration { get; set; }

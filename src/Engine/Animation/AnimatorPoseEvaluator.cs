@@ -3,8 +3,9 @@ namespace Tovanderlin.Engine;
 /// <summary>
 /// Turns what an animator's layers play into values on the object. Within a layer a blend mixes the
 /// two states linearly (a property only one of them animates mixes with the value it had when first
-/// bound); each later layer then overrides the result in proportion to its weight. Properties no
-/// playing state animates are left alone, so they keep whatever was last written to them.
+/// bound); each later layer then overrides the result in proportion to its weight. A property that
+/// only a state just left animated goes back to its bound value, the end of a blend towards a state
+/// that does not animate it. Properties no state has touched are left alone.
 /// </summary>
 internal sealed class AnimatorPoseEvaluator(GameObject root)
 {
@@ -22,6 +23,10 @@ internal sealed class AnimatorPoseEvaluator(GameObject root)
         {
             Bind(layer.Current);
             Bind(layer.Next);
+            foreach (var left in layer.Leaving)
+            {
+                Bind(left);
+            }
         }
 
         var count = Bindings.ChannelCount;
@@ -38,6 +43,22 @@ internal sealed class AnimatorPoseEvaluator(GameObject root)
             if (layer.Next is { } next)
             {
                 result = Blend(result, Sample(next, destination, count), layer.BlendFactor, count);
+            }
+
+            foreach (var left in layer.Leaving)
+            {
+                if (left.State.Clip is not { } clip)
+                {
+                    continue;
+                }
+
+                foreach (var c in Bindings.Bind(clip).Channels)
+                {
+                    if (c >= 0 && !result.Has(c))
+                    {
+                        result.Set(c, Bindings.Channel(c).DefaultValue);
+                    }
+                }
             }
 
             foreach (var c in result.Written)

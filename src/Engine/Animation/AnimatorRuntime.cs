@@ -58,19 +58,17 @@ internal sealed class AnimatorRuntime
     /// <summary>Switches a layer to a state at once, leaving any blend; the callbacks follow at the end of the next step.</summary>
     public void Play(AnimatorLayerPlayback layer, AnimatorState state, float normalizedTime)
     {
-        var time = float.IsNegativeInfinity(normalizedTime)
-            ? (layer.Current?.State == state ? layer.Current.Time : 0f)
-            : normalizedTime * state.ClipLength;
-        if (!float.IsFinite(time))
+        var keepTime = !float.IsFinite(normalizedTime);
+        Leave(layer, layer.Next);
+        layer.Next = null;
+        if (keepTime && layer.Current?.State == state)
         {
-            time = 0f;
+            return;
         }
 
-        Exit(layer, layer.Next);
-        layer.Next = null;
-        Exit(layer, layer.Current);
+        Leave(layer, layer.Current);
         layer.Current = null;
-        Enter(layer, state, time);
+        Enter(layer, state, keepTime ? 0f : normalizedTime * state.ClipLength);
     }
 
     /// <summary>
@@ -86,6 +84,11 @@ internal sealed class AnimatorRuntime
         }
 
         evaluator.Evaluate(layers);
+        foreach (var layer in layers)
+        {
+            layer.Leaving.Clear();
+        }
+
         events.Clear();
         foreach (var layer in layers)
         {
@@ -137,7 +140,7 @@ internal sealed class AnimatorRuntime
             layer.BlendElapsed += blendStep;
             if (layer.BlendElapsed >= layer.BlendDuration)
             {
-                Exit(layer, current);
+                Leave(layer, current);
                 layer.Current = next;
                 layer.Next = null;
             }
@@ -156,7 +159,7 @@ internal sealed class AnimatorRuntime
         var start = transition.Offset * destination.ClipLength;
         if (transition.Duration <= 0f)
         {
-            Exit(layer, current);
+            Leave(layer, current);
             layer.Current = null;
             Enter(layer, destination, start);
             return;
@@ -262,10 +265,11 @@ internal sealed class AnimatorRuntime
         Queue(AnimatorCallbackKind.Enter, layer, layer.Current);
     }
 
-    private void Exit(AnimatorLayerPlayback layer, AnimatorStatePlayback? playback)
+    private void Leave(AnimatorLayerPlayback layer, AnimatorStatePlayback? playback)
     {
         if (playback is not null)
         {
+            layer.Leaving.Add(playback);
             Queue(AnimatorCallbackKind.Exit, layer, playback);
         }
     }

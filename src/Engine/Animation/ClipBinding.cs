@@ -7,6 +7,9 @@ internal sealed class ClipBinding(AnimationClip clip, int version, int[] channel
 
     public int Version => version;
 
+    /// <summary>The channel of each curve, -1 for a curve with no target.</summary>
+    public int[] Channels => channels;
+
     /// <summary>Samples every bound curve at a clip time (already wrapped) into the pose.</summary>
     public void SampleInto(float clipTime, AnimationPose pose)
     {
