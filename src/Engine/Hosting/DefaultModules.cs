@@ -10,6 +10,7 @@ internal static class DefaultModules
 
         // Animation before particles, so emitters follow the pose animated this frame.
         host.AddModule(new AnimationModule());
+        host.AddModule(new ParticleModule());
         host.AddModule(new AudioModule(new NullAudioOutput()));
     }
 }
