@@ -19,6 +19,9 @@ public sealed class Gradient : ICloneWithReferences
 
     public GradientAlphaKey[] AlphaKeys => [.. alphaKeys];
 
+    /// <summary>Changes whenever the keys are set, so baked tables know to bake again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>One colour from start to end.</summary>
     public static Gradient Constant(Color color) => new([new GradientColorKey(color, 0f)], [new GradientAlphaKey(color.a, 0f)]);
 
@@ -32,6 +35,7 @@ public sealed class Gradient : ICloneWithReferences
         ArgumentNullException.ThrowIfNull(alphas);
         colorKeys = [.. colors.OrderBy(k => k.time)];
         alphaKeys = [.. alphas.OrderBy(k => k.time)];
+        Version++;
     }
 
     public Color Evaluate(float t)

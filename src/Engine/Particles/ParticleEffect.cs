@@ -61,6 +61,7 @@ public sealed class ParticleEffect : Behaviour
     public ParticleBlendMode blendMode = ParticleBlendMode.Alpha;
 
     private readonly ParticlePool pool = new();
+    private readonly GradientTable colorTable = new();
     private ParticleBuffer? buffer;
     private System.Random? random;
     private double emissionCarry;
@@ -133,37 +134,53 @@ public sealed class ParticleEffect : Behaviour
         }
 
         Prepare();
-        var life = MathF.Max(1e-4f, lifetime);
-        var simulated = pool.Simulated;
-        var ages = pool.Ages;
-        for (var i = 0; i < simulated.Length; i++)
-        {
-            if (simulated[i])
-            {
-                ages[i] += deltaTime;
-                simulated[i] = ages[i] < life;
-            }
-        }
-
+        EmitSteadily(deltaTime);
         foreach (var m in manipulators)
         {
             m?.Apply(pool, deltaTime);
         }
 
+        // One pass ages, retires, moves and packs the particles for the renderer.
+        var life = MathF.Max(1e-4f, lifetime);
+        var target = Buffer;
+        colorTable.Bake(colorOverLifetime);
+        var simulated = pool.Simulated;
+        var ages = pool.Ages;
         var positions = pool.Positions;
         var velocities = pool.Velocities;
         var gravityStep = gravity * deltaTime;
+        var drawnPositions = target.PositionArray;
+        var drawnColors = target.ColorArray;
+        var drawnSizes = target.SizeArray;
+        var count = 0;
         for (var i = 0; i < simulated.Length; i++)
         {
-            if (simulated[i])
+            if (!simulated[i])
             {
-                velocities[i] += gravityStep;
-                positions[i] += velocities[i] * deltaTime;
+                continue;
             }
+
+            var age = ages[i] + deltaTime;
+            ages[i] = age;
+            if (age >= life)
+            {
+                simulated[i] = false;
+                continue;
+            }
+
+            var velocity = velocities[i] + gravityStep;
+            velocities[i] = velocity;
+            var position = positions[i] + (velocity * deltaTime);
+            positions[i] = position;
+            drawnPositions[count] = position;
+            drawnColors[count] = pool.Colors[i] * colorTable.Evaluate(age / life);
+            drawnSizes[count] = pool.Sizes[i];
+            count++;
         }
 
-        EmitSteadily(deltaTime);
-        Publish();
+        target.Count = count;
+        target.BlendMode = blendMode;
+        target.LocalToWorld = Matrix4x4.Identity;
     }
 
     protected internal override void Awake()
@@ -250,33 +267,5 @@ public sealed class ParticleEffect : Behaviour
             ParticleScatter.SphericalLinear => RandomRange.Shell(random!, 0f, 1f, step) * half,
             _ => Vector3.Zero,
         };
-    }
-
-    /// <summary>Packs the live particles into the buffer the renderer draws.</summary>
-    private void Publish()
-    {
-        var target = Buffer;
-        target.EnsureCapacity(pool.Length);
-        var life = MathF.Max(1e-4f, lifetime);
-        var count = 0;
-        var positions = target.PositionArray;
-        var colors = target.ColorArray;
-        var sizes = target.SizeArray;
-        for (var i = 0; i < pool.Length; i++)
-        {
-            if (!pool.Simulated[i])
-            {
-                continue;
-            }
-
-            positions[count] = pool.Positions[i];
-            colors[count] = pool.Colors[i] * colorOverLifetime.Evaluate(pool.Ages[i] / life);
-            sizes[count] = pool.Sizes[i];
-            count++;
-        }
-
-        target.Count = count;
-        target.BlendMode = blendMode;
-        target.LocalToWorld = Matrix4x4.Identity;
     }
 }

@@ -70,12 +70,34 @@ public sealed class ParticleManipulator : ICloneWithReferences
 
     private static void Apply(ParticleManipulator m, ParticlePool pool, float deltaTime, Vector3 center, Vector3 axis, float reach)
     {
+        var reachSquared = reach > 0f ? reach * reach : float.PositiveInfinity;
+        var push = m.strength * deltaTime;
+        switch (m.type)
+        {
+            case ParticleManipulatorType.Attractor:
+                Pull(pool, center, reachSquared, push, false);
+                break;
+            case ParticleManipulatorType.AttractorGravitational:
+                Pull(pool, center, reachSquared, push, true);
+                break;
+            case ParticleManipulatorType.Repellent:
+                Pull(pool, center, reachSquared, -push, false);
+                break;
+            case ParticleManipulatorType.Vortex:
+                Swirl(pool, center, axis, reachSquared, push);
+                break;
+            case ParticleManipulatorType.Property:
+                Change(m, pool, center, reachSquared, Mathf.Clamp01(m.strength * deltaTime));
+                break;
+        }
+    }
+
+    // One tight loop per kind: the bench's 20,000 particles run through each manipulator every frame.
+    private static void Pull(ParticlePool pool, Vector3 center, float reachSquared, float push, bool byDistance)
+    {
         var simulated = pool.Simulated;
         var positions = pool.Positions;
         var velocities = pool.Velocities;
-        var reachSquared = reach > 0f ? reach * reach : float.PositiveInfinity;
-        var push = m.strength * deltaTime;
-        var pull = Mathf.Clamp01(m.strength * deltaTime);
         for (var i = 0; i < simulated.Length; i++)
         {
             if (!simulated[i])
@@ -85,45 +107,69 @@ public sealed class ParticleManipulator : ICloneWithReferences
 
             var toCenter = center - positions[i];
             var distanceSquared = toCenter.LengthSquared();
-            if (distanceSquared > reachSquared)
+            if (distanceSquared > reachSquared || distanceSquared < 1e-12f)
             {
                 continue;
             }
 
-            var towards = distanceSquared > 1e-12f ? toCenter / MathF.Sqrt(distanceSquared) : Vector3.Zero;
-            switch (m.type)
+            var scale = push / MathF.Sqrt(distanceSquared);
+            if (byDistance)
             {
-                case ParticleManipulatorType.Attractor:
-                    velocities[i] += towards * push;
-                    break;
-                case ParticleManipulatorType.AttractorGravitational:
-                    velocities[i] += towards * (push / MathF.Max(distanceSquared, MinimumGravityDistanceSquared));
-                    break;
-                case ParticleManipulatorType.Repellent:
-                    velocities[i] -= towards * push;
-                    break;
-                case ParticleManipulatorType.Vortex:
-                    var outwards = -toCenter - (axis * Vector3.Dot(-toCenter, axis));
-                    if (outwards.LengthSquared() > 1e-12f)
-                    {
-                        velocities[i] += Vector3.Normalize(Vector3.Cross(axis, outwards)) * push;
-                    }
+                scale /= MathF.Max(distanceSquared, MinimumGravityDistanceSquared);
+            }
 
-                    break;
-                case ParticleManipulatorType.Property:
-                    switch (m.property)
-                    {
-                        case ParticleManipulatorProperty.Velocity:
-                            velocities[i] = Vector3.Lerp(velocities[i], m.velocity, pull);
-                            break;
-                        case ParticleManipulatorProperty.Size:
-                            pool.Sizes[i] = Mathf.Lerp(pool.Sizes[i], m.size, pull);
-                            break;
-                        default:
-                            pool.Colors[i] = Color.Lerp(pool.Colors[i], m.color, pull);
-                            break;
-                    }
+            velocities[i] += toCenter * scale;
+        }
+    }
 
+    private static void Swirl(ParticlePool pool, Vector3 center, Vector3 axis, float reachSquared, float push)
+    {
+        var simulated = pool.Simulated;
+        var positions = pool.Positions;
+        var velocities = pool.Velocities;
+        for (var i = 0; i < simulated.Length; i++)
+        {
+            if (!simulated[i])
+            {
+                continue;
+            }
+
+            var outwards = positions[i] - center;
+            if (outwards.LengthSquared() > reachSquared)
+            {
+                continue;
+            }
+
+            var tangent = Vector3.Cross(axis, outwards);
+            var lengthSquared = tangent.LengthSquared();
+            if (lengthSquared > 1e-12f)
+            {
+                velocities[i] += tangent * (push / MathF.Sqrt(lengthSquared));
+            }
+        }
+    }
+
+    private static void Change(ParticleManipulator m, ParticlePool pool, Vector3 center, float reachSquared, float pull)
+    {
+        var simulated = pool.Simulated;
+        var positions = pool.Positions;
+        for (var i = 0; i < simulated.Length; i++)
+        {
+            if (!simulated[i] || (center - positions[i]).LengthSquared() > reachSquared)
+            {
+                continue;
+            }
+
+            switch (m.property)
+            {
+                case ParticleManipulatorProperty.Velocity:
+                    pool.Velocities[i] = Vector3.Lerp(pool.Velocities[i], m.velocity, pull);
+                    break;
+                case ParticleManipulatorProperty.Size:
+                    pool.Sizes[i] = Mathf.Lerp(pool.Sizes[i], m.size, pull);
+                    break;
+                default:
+                    pool.Colors[i] = Color.Lerp(pool.Colors[i], m.color, pull);
                     break;
             }
         }

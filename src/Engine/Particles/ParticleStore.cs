@@ -14,6 +14,7 @@ internal sealed class ParticleStore(ParticleBuffer buffer)
     private float[] lifetimes = [];
     private Color[] startColors = [];
     private float[] startSizes = [];
+    private readonly GradientTable colorTable = new();
 
     public int Count { get; private set; }
 
@@ -55,6 +56,11 @@ internal sealed class ParticleStore(ParticleBuffer buffer)
         var colors = buffer.ColorArray;
         var sizes = buffer.SizeArray;
         var gravityStep = gravity * deltaTime;
+        if (colorOverLife is not null)
+        {
+            colorTable.Bake(colorOverLife);
+        }
+
         var i = 0;
         while (i < Count)
         {
@@ -70,7 +76,7 @@ internal sealed class ParticleStore(ParticleBuffer buffer)
             velocities[i] = velocity;
             positions[i] += velocity * deltaTime;
             var life = age / lifetimes[i];
-            colors[i] = colorOverLife is null ? startColors[i] : startColors[i] * colorOverLife.Evaluate(life);
+            colors[i] = colorOverLife is null ? startColors[i] : startColors[i] * colorTable.Evaluate(life);
             sizes[i] = sizeOverLife is null ? startSizes[i] : startSizes[i] * sizeOverLife.Evaluate(life);
             i++;
         }

@@ -139,9 +139,10 @@ public sealed class ParticleEffectTests : IDisposable
         host.Step();
         host.Step(50);
 
-        // Turned a quarter to the right, its forward velocity points along +x.
+        // Turned a quarter to the right, its forward velocity points along +x; emitted at the start of
+        // the first step, it has moved for 51 steps of 0.02 s at 2 units a second.
         var p = effect.GetPosition(0);
-        Assert.Equal(2f, p.X, 2);
+        Assert.Equal(2.04f, p.X, 3);
         Assert.True(p.Y < -0.4f);
 
         var still = Create(1, e =>
