@@ -25,12 +25,4 @@ public struct ParticleValue
         ParticleValueMode.Curve => (curve?.Evaluate(cycle) ?? 0f) * multiplier,
         _ => constant,
     };
-
-    /// <summary>The value to show as "the" value: the constant, the top of a range, the curve at the start.</summary>
-    public readonly float Representative => mode switch
-    {
-        ParticleValueMode.Range => max,
-        ParticleValueMode.Curve => (curve?.Evaluate(0f) ?? 0f) * multiplier,
-        _ => constant,
-    };
 }
