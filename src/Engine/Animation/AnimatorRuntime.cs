@@ -1,8 +1,9 @@
 namespace Tovanderlin.Engine;
 
 /// <summary>
-/// One animator's run of one controller: its parameter values, what each layer plays, the blends in
-/// progress and the behaviour callbacks waiting for the end of the step.
+/// One animator's run of one controller: its parameter values, what each layer plays and the blends
+/// in progress; the behaviour callbacks and events wait in <see cref="AnimatorCallbacks"/> for the
+/// end of the step.
 /// </summary>
 internal sealed class AnimatorRuntime
 {
@@ -12,12 +13,13 @@ internal sealed class AnimatorRuntime
     private readonly Dictionary<int, int> parameterByHash = [];
     private readonly AnimatorLayerPlayback[] layers;
     private readonly Dictionary<AnimatorState, AnimatorStateBehaviour[]> behaviours = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(AnimatorCallbackKind Kind, AnimatorStateBehaviour[] Behaviours, AnimatorStateInfo Info, int Layer)> callbacks = [];
-    private readonly List<AnimationEvent> events = [];
+    private readonly AnimatorCallbacks callbacks;
+    private bool stepping;
 
     public AnimatorRuntime(Animator animator, AnimatorController controller)
     {
         this.animator = animator;
+        callbacks = new AnimatorCallbacks(animator);
         Controller = controller;
         var parameters = controller.Parameters;
         values = new bool[parameters.Count];
@@ -77,7 +79,25 @@ internal sealed class AnimatorRuntime
     /// </summary>
     public void Step(float deltaTime, float speed, AnimatorPoseEvaluator evaluator)
     {
-        var step = deltaTime * speed;
+        if (stepping)
+        {
+            Log.Warning($"Animator on {animator.Name} was asked to step from inside its own step; the inner step is skipped");
+            return;
+        }
+
+        stepping = true;
+        try
+        {
+            StepOnce(deltaTime * speed, evaluator);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private void StepOnce(float step, AnimatorPoseEvaluator evaluator)
+    {
         foreach (var layer in layers)
         {
             StepLayer(layer, step, MathF.Abs(step));
@@ -89,7 +109,6 @@ internal sealed class AnimatorRuntime
             layer.Leaving.Clear();
         }
 
-        events.Clear();
         foreach (var layer in layers)
         {
             CollectEvents(layer.Current);
@@ -98,32 +117,7 @@ internal sealed class AnimatorRuntime
             QueueUpdate(layer, layer.Next);
         }
 
-        // Exits and entries were queued as they happened; events come next, then the updates.
-        var queued = callbacks.ToArray();
-        callbacks.Clear();
-        var firstUpdate = Array.FindIndex(queued, c => c.Kind == AnimatorCallbackKind.Update);
-        if (firstUpdate < 0)
-        {
-            firstUpdate = queued.Length;
-        }
-
-        for (var i = 0; i < firstUpdate; i++)
-        {
-            Call(queued[i]);
-        }
-
-        foreach (var e in events.ToArray())
-        {
-            if (EngineObject.IsAlive(animator.Owner))
-            {
-                animator.GameObject.SendMessage(e.FunctionName, e.Argument);
-            }
-        }
-
-        for (var i = firstUpdate; i < queued.Length; i++)
-        {
-            Call(queued[i]);
-        }
+        callbacks.Dispatch();
     }
 
     private void StepLayer(AnimatorLayerPlayback layer, float step, float blendStep)
@@ -286,7 +280,7 @@ internal sealed class AnimatorRuntime
     {
         if (playback.Behaviours.Length > 0)
         {
-            callbacks.Add((kind, playback.Behaviours, playback.Info, layer.Index));
+            callbacks.Queue(kind, playback.Behaviours, playback.Info, layer.Index);
         }
     }
 
@@ -299,36 +293,10 @@ internal sealed class AnimatorRuntime
 
         if (playback.State.Clip is { } clip)
         {
-            ClipEvents.Collect(clip, clip.WrapMode, playback.PreviousTime, playback.Time, playback.Fresh, events);
+            ClipEvents.Collect(clip, clip.WrapMode, playback.PreviousTime, playback.Time, playback.Fresh, callbacks.Events);
         }
 
         playback.Fresh = false;
-    }
-
-    private void Call((AnimatorCallbackKind Kind, AnimatorStateBehaviour[] Behaviours, AnimatorStateInfo Info, int Layer) callback)
-    {
-        foreach (var behaviour in callback.Behaviours)
-        {
-            try
-            {
-                switch (callback.Kind)
-                {
-                    case AnimatorCallbackKind.Enter:
-                        behaviour.OnStateEnter(animator, callback.Info, callback.Layer);
-                        break;
-                    case AnimatorCallbackKind.Exit:
-                        behaviour.OnStateExit(animator, callback.Info, callback.Layer);
-                        break;
-                    default:
-                        behaviour.OnStateUpdate(animator, callback.Info, callback.Layer);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{callback.Kind} of the state behaviour {behaviour.GetType().Name} on {animator.Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
-        }
     }
 
     private AnimatorStateBehaviour[] BehavioursOf(AnimatorState state)
