@@ -46,6 +46,7 @@ public abstract class Behaviour : Component
 
     internal List<Coroutine>? Routines { get; set; }
 
+    [SceneField("enabled")]
     public bool Enabled
     {
         get => enabled;

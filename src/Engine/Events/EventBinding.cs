@@ -28,10 +28,24 @@ public sealed class EventBinding
             return "the target is missing";
         }
 
-        return Resolve(target.GetType(), dynamicArgument) is null
-            ? $"{target.GetType().Name} has no public method {method}({ParameterText(dynamicArgument)})"
+        return ValidateFor(target.GetType(), dynamicArgument);
+    }
+
+    /// <summary>As <see cref="Validate"/>, for a target of the given type (the scene loader checks before any object exists).</summary>
+    internal string? ValidateFor(Type targetType, Type? dynamicArgument)
+    {
+        if (argument == EventArgumentKind.Dynamic && dynamicArgument is null)
+        {
+            return $"the call to {method} takes the event's value, but this event passes none";
+        }
+
+        return Resolve(targetType, dynamicArgument) is null
+            ? $"{targetType.Name} has no public method {method}({ParameterText(dynamicArgument)})"
             : null;
     }
+
+    /// <summary>The method a call would reach on a target of this type, or null.</summary>
+    internal MethodInfo? FindMethod(Type targetType, Type? dynamicArgument) => Resolve(targetType, dynamicArgument);
 
     internal void Invoke(object? dynamicValue, Type? dynamicType)
     {
@@ -88,6 +102,9 @@ public sealed class EventBinding
         var wanted = kind switch
         {
             EventArgumentKind.None => null,
+            // No parameter is of type void: a dynamic call on an event that passes no value must not
+            // fall through to a parameterless method and then fail on the argument count.
+            EventArgumentKind.Dynamic when dyn is null => typeof(void),
             EventArgumentKind.Bool => typeof(bool),
             EventArgumentKind.Int => typeof(int),
             EventArgumentKind.Float => typeof(float),

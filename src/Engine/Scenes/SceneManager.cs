@@ -33,6 +33,13 @@ public static class SceneManager
 
     internal static Scene TemplateScene => System?.Templates ?? detached;
 
+    /// <summary>The template already built from a prefab file, if it is still there.</summary>
+    internal static GameObject? FindTemplate(string file) =>
+        System is { } s && s.TemplatesByFile.TryGetValue(file, out var t) && EngineObject.IsAlive(t) ? t : null;
+
+    /// <summary>Keeps a template built from a prefab file for the rest of the run.</summary>
+    internal static void KeepTemplate(string file, GameObject template) => RequireSystem().TemplatesByFile[file] = template;
+
     internal static Scene TargetSceneForNewObjects => System is { } s ? s.Building ?? s.Active : detached;
 
     internal static float LevelLoadTime => System?.LevelLoadTime ?? 0f;

@@ -20,6 +20,9 @@ internal sealed class SceneSystem
 
     internal Scene Templates { get; }
 
+    /// <summary>Templates read from prefab files, by file, so each is built once per run.</summary>
+    internal Dictionary<string, GameObject> TemplatesByFile { get; } = new(StringComparer.Ordinal);
+
     internal Scene Active { get; set; }
 
     internal Scene? Building { get; set; }
@@ -129,6 +132,8 @@ internal sealed class SceneSystem
         {
             EngineObject.DestroyImmediate(root);
         }
+
+        TemplatesByFile.Clear();
 
         queue.Clear();
     }
