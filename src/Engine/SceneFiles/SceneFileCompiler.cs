@@ -67,7 +67,8 @@ internal sealed class SceneFileCompiler
         }
         catch (JsonException e)
         {
-            throw new SceneLoadException($"{label}: line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: not valid JSON: {Reason(e)}", e);
+            var where = e.LineNumber is { } line ? $"line {line + 1}, byte {e.BytePositionInLine + 1}: " : string.Empty;
+            throw new SceneLoadException($"{label}: {where}not valid JSON: {Reason(e)}", e);
         }
 
         using (document)
