@@ -52,11 +52,25 @@ public sealed class EventListTests : IDisposable
     [InlineData(nameof(Target.Ping), EventArgumentKind.Bool, false)]
     [InlineData("Missing", EventArgumentKind.None, false)]
     [InlineData(nameof(Target.Say), EventArgumentKind.String, true)]
+    [InlineData(nameof(Target.Ping), EventArgumentKind.Dynamic, false)]
     public void ValidationNamesMethodsThatCannotBeCalled(string method, EventArgumentKind kind, bool valid)
     {
         var target = new GameObject("t").AddComponent<Target>();
         var binding = new EventBinding { target = target, method = method, argument = kind };
         Assert.Equal(valid, binding.Validate() is null);
+    }
+
+    [Fact]
+    public void ADynamicCallOnAnEventThatPassesNoValueIsLoggedNotThrown()
+    {
+        using var log = new LogCapture();
+        var target = new GameObject("t").AddComponent<Target>();
+        var list = new EventList { calls = [new EventBinding { target = target, method = nameof(Target.Ping), argument = EventArgumentKind.Dynamic }] };
+
+        list.Invoke();
+
+        Assert.Empty(target.heard);
+        Assert.True(log.Contains(LogLevel.Error, "no such method"));
     }
 
     private sealed class Target : Behaviour
