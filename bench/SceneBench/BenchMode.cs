@@ -1,0 +1,8 @@
+namespace Tovanderlin.Bench;
+
+public enum BenchMode
+{
+    Idle,
+    Patrol,
+    Chase,
+}
