@@ -79,7 +79,7 @@ internal static class BuildListReader
             var name = item.ValueKind == JsonValueKind.String ? item.GetString()! : string.Empty;
             if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\', ':']) >= 0)
             {
-                throw new SceneLoadException($"{FileName}: scene {names.Count}: {JsonText.Describe(item)} is not a scene name");
+                throw new SceneLoadException($"{FileName}: scene {names.Count}: {Describe(item)} is not a scene name");
             }
 
             if (names.Contains(name))
@@ -97,4 +97,11 @@ internal static class BuildListReader
 
         return names;
     }
+
+    private static string Describe(JsonElement item) => item.ValueKind switch
+    {
+        JsonValueKind.String => $"the text \"{item.GetString()}\"",
+        JsonValueKind.Number => $"the number {item.GetRawText()}",
+        _ => item.ValueKind.ToString().ToLowerInvariant(),
+    };
 }

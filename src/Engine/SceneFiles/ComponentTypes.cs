@@ -10,6 +10,7 @@ namespace Tovanderlin.Engine;
 public static class ComponentTypes
 {
     private static readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type>.AlternateLookup<ReadOnlySpan<char>> bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly Lock gate = new();
 
     /// <summary>Registers one component type under its class name; registering it again changes nothing.</summary>
@@ -52,11 +53,13 @@ public static class ComponentTypes
         }
     }
 
-    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Type? type)
+    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Type? type) => TryGet(name.AsSpan(), out type);
+
+    internal static bool TryGet(ReadOnlySpan<char> name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Type? type)
     {
         lock (gate)
         {
-            return byName.TryGetValue(name, out type);
+            return bySpan.TryGetValue(name, out type);
         }
     }
 }

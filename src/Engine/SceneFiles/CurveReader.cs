@@ -9,120 +9,114 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal static class CurveReader
 {
-    internal static CurveNode Read(JsonElement json)
+    internal static CurveNode Read(ref Utf8JsonReader reader)
     {
+        if (reader.TokenType == JsonTokenType.StartArray)
+        {
+            return new CurveNode(ReadKeys(ref reader), WrapMode.Clamp, WrapMode.Clamp);
+        }
+
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw JsonText.Expected("a curve: a list of keys [time, value, inTangent, outTangent]", reader);
+        }
+
         var pre = WrapMode.Clamp;
         var post = WrapMode.Clamp;
-        JsonElement keys;
-        if (json.ValueKind == JsonValueKind.Array)
+        Keyframe[]? keys = null;
+        while (JsonText.NextProperty(ref reader))
         {
-            keys = json;
-        }
-        else if (json.ValueKind == JsonValueKind.Object)
-        {
-            keys = default;
-            foreach (var p in json.EnumerateObject())
+            var name = reader.GetString()!;
+            JsonText.Next(ref reader);
+            try
             {
-                try
+                switch (name)
                 {
-                    switch (p.Name)
-                    {
-                        case "keys":
-                            keys = p.Value;
-                            break;
-                        case "preWrapMode":
-                            pre = (WrapMode)EnumNames.Read(p.Value, typeof(WrapMode));
-                            break;
-                        case "postWrapMode":
-                            post = (WrapMode)EnumNames.Read(p.Value, typeof(WrapMode));
-                            break;
-                        default:
-                            throw new SceneValueException($"unexpected \"{p.Name}\" (a curve takes keys, preWrapMode and postWrapMode)");
-                    }
-                }
-                catch (SceneValueException e) when (p.Name is "preWrapMode" or "postWrapMode")
-                {
-                    throw e.Within("." + p.Name);
+                    case "keys":
+                        keys = ReadKeys(ref reader);
+                        break;
+                    case "preWrapMode":
+                        pre = (WrapMode)EnumNames.Read(ref reader, typeof(WrapMode));
+                        break;
+                    case "postWrapMode":
+                        post = (WrapMode)EnumNames.Read(ref reader, typeof(WrapMode));
+                        break;
+                    default:
+                        throw new SceneValueException($"unexpected \"{name}\" (a curve takes keys, preWrapMode and postWrapMode)");
                 }
             }
-
-            if (keys.ValueKind == JsonValueKind.Undefined)
+            catch (SceneValueException e) when (name is "keys" or "preWrapMode" or "postWrapMode")
             {
-                throw new SceneValueException("the curve has no keys");
+                throw e.Within("." + name);
             }
         }
-        else
-        {
-            throw JsonText.Expected("a curve: a list of keys [time, value, inTangent, outTangent]", json);
-        }
 
-        try
-        {
-            return new CurveNode(ReadKeys(keys), pre, post);
-        }
-        catch (SceneValueException e) when (json.ValueKind == JsonValueKind.Object)
-        {
-            throw e.Within(".keys");
-        }
+        return new CurveNode(keys ?? throw new SceneValueException("the curve has no keys"), pre, post);
     }
 
-    private static Keyframe[] ReadKeys(JsonElement keys)
+    private static Keyframe[] ReadKeys(ref Utf8JsonReader reader)
     {
-        if (keys.ValueKind != JsonValueKind.Array)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw JsonText.Expected("a list of keys [time, value, inTangent, outTangent]", keys);
+            throw JsonText.Expected("a list of keys [time, value, inTangent, outTangent]", reader);
         }
 
-        var result = new Keyframe[keys.GetArrayLength()];
-        var i = 0;
-        foreach (var key in keys.EnumerateArray())
+        var keys = new List<Keyframe>();
+        while (JsonText.NextItem(ref reader))
         {
             try
             {
-                result[i] = ReadKey(key);
+                keys.Add(ReadKey(ref reader));
             }
             catch (SceneValueException e)
             {
-                throw e.Within($"[{i}]");
+                throw e.Within($"[{keys.Count}]");
             }
-
-            i++;
         }
 
-        return result;
+        return [.. keys];
     }
 
-    private static Keyframe ReadKey(JsonElement key)
+    private static Keyframe ReadKey(ref Utf8JsonReader reader)
     {
         const string wanted = "a key [time, value] or [time, value, inTangent, outTangent]";
-        if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() is not (2 or 4))
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw JsonText.Expected(wanted, key);
+            throw JsonText.Expected(wanted, reader);
         }
 
-        var parts = new float[4];
-        var i = 0;
-        foreach (var item in key.EnumerateArray())
+        var start = reader;
+        Span<float> parts = stackalloc float[4];
+        var count = 0;
+        while (JsonText.NextItem(ref reader))
         {
+            if (count == 4)
+            {
+                throw JsonText.Expected(wanted, start);
+            }
+
             try
             {
-                parts[i] = i >= 2 && item.ValueKind == JsonValueKind.String ? Infinite(item) : JsonText.Float(item);
+                parts[count] = count >= 2 && reader.TokenType == JsonTokenType.String ? Infinite(ref reader) : JsonText.Float(ref reader);
             }
             catch (SceneValueException e)
             {
-                throw e.Within($"[{i}]");
+                throw e.Within($"[{count}]");
             }
 
-            i++;
+            count++;
         }
 
-        return new Keyframe(parts[0], parts[1], parts[2], parts[3]);
+        return count is 2 or 4 ? new Keyframe(parts[0], parts[1], parts[2], parts[3]) : throw JsonText.Expected(wanted, start);
     }
 
-    private static float Infinite(JsonElement item) => item.GetString() switch
+    private static float Infinite(ref Utf8JsonReader reader)
     {
-        "Infinity" => float.PositiveInfinity,
-        "-Infinity" => float.NegativeInfinity,
-        _ => throw JsonText.Expected("a number, \"Infinity\" or \"-Infinity\"", item),
-    };
+        if (reader.ValueTextEquals("Infinity"u8))
+        {
+            return float.PositiveInfinity;
+        }
+
+        return reader.ValueTextEquals("-Infinity"u8) ? float.NegativeInfinity : throw JsonText.Expected("a number, \"Infinity\" or \"-Infinity\"", reader);
+    }
 }

@@ -9,36 +9,40 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal static class EnumNames
 {
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, ulong>> tables = new();
+    private static readonly ConcurrentDictionary<Type, Table> tables = new();
 
-    internal static object Read(JsonElement json, Type type)
+    internal static object Read(ref Utf8JsonReader reader, Type type)
     {
-        var table = tables.GetOrAdd(type, Build);
-        var flags = type.IsDefined(typeof(FlagsAttribute), false);
-        ulong bits = 0;
-        if (json.ValueKind == JsonValueKind.String)
+        var table = tables.GetOrAdd(type, static t => new Table(t));
+        Span<char> buffer = stackalloc char[64];
+        if (reader.TokenType == JsonTokenType.String)
         {
-            var text = json.GetString()!;
-            if (flags && text.Contains('|'))
+            ReadOnlySpan<char> text = (JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString());
+            if (!table.Flags || !text.Contains('|'))
             {
-                foreach (var part in text.Split('|'))
-                {
-                    bits |= Member(table, type, part.Trim());
-                }
+                return table.Boxed(Member(table, text));
             }
-            else
+
+            ulong bits = 0;
+            foreach (var range in text.Split('|'))
             {
-                bits = Member(table, type, text);
+                bits |= Member(table, text[range].Trim());
             }
+
+            return table.Boxed(bits);
         }
-        else if (flags && json.ValueKind == JsonValueKind.Array)
+
+        if (table.Flags && reader.TokenType == JsonTokenType.StartArray)
         {
+            ulong bits = 0;
             var i = 0;
-            foreach (var item in json.EnumerateArray())
+            while (JsonText.NextItem(ref reader))
             {
                 try
                 {
-                    bits |= Member(table, type, item.ValueKind == JsonValueKind.String ? item.GetString()! : throw JsonText.Expected($"a member name of {type.Name}", item));
+                    bits |= reader.TokenType == JsonTokenType.String
+                        ? Member(table, (JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString()))
+                        : throw JsonText.Expected($"a member name of {type.Name}", reader);
                 }
                 catch (SceneValueException e)
                 {
@@ -47,36 +51,68 @@ internal static class EnumNames
 
                 i++;
             }
-        }
-        else
-        {
-            throw JsonText.Expected(flags ? $"member names of {type.Name} (\"A|B\" or a list)" : $"a member name of {type.Name}", json);
+
+            return table.Boxed(bits);
         }
 
-        return Enum.ToObject(type, bits);
+        throw JsonText.Expected(table.Flags ? $"member names of {type.Name} (\"A|B\" or a list)" : $"a member name of {type.Name}", reader);
     }
 
-    private static ulong Member(Dictionary<string, ulong> table, Type type, string name)
+    private static ulong Member(Table table, ReadOnlySpan<char> name)
     {
-        if (table.TryGetValue(name, out var bits))
+        if (table.Lookup.TryGetValue(name, out var bits))
         {
             return bits;
         }
 
-        var names = string.Join(", ", table.Keys.Take(12)) + (table.Count > 12 ? ", ..." : string.Empty);
-        throw new SceneValueException($"\"{name}\" is not a member of {type.Name} ({names})");
+        var names = string.Join(", ", table.Names.Take(12)) + (table.Names.Length > 12 ? ", ..." : string.Empty);
+        throw new SceneValueException($"\"{name}\" is not a member of {table.Type.Name} ({names})");
     }
 
-    private static Dictionary<string, ulong> Build(Type type)
+    private sealed class Table
     {
-        var table = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var signed = Type.GetTypeCode(Enum.GetUnderlyingType(type)) is TypeCode.SByte or TypeCode.Int16 or TypeCode.Int32 or TypeCode.Int64;
-        foreach (var name in Enum.GetNames(type))
+        private readonly Dictionary<ulong, object> boxes = [];
+
+        internal Table(Type type)
         {
-            var value = Enum.Parse(type, name);
-            table[name] = signed ? unchecked((ulong)Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)) : Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+            Type = type;
+            Flags = type.IsDefined(typeof(FlagsAttribute), false);
+            Names = Enum.GetNames(type);
+            var byName = new Dictionary<string, ulong>(StringComparer.Ordinal);
+            foreach (var name in Names)
+            {
+                var value = Enum.Parse(type, name);
+                var bits = Type.GetTypeCode(Enum.GetUnderlyingType(type)) is TypeCode.SByte or TypeCode.Int16 or TypeCode.Int32 or TypeCode.Int64
+                    ? unchecked((ulong)Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture))
+                    : Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+                byName[name] = bits;
+                boxes[bits] = value;
+            }
+
+            Lookup = byName.GetAlternateLookup<ReadOnlySpan<char>>();
         }
 
-        return table;
+        internal Type Type { get; }
+
+        internal bool Flags { get; }
+
+        internal string[] Names { get; }
+
+        internal Dictionary<string, ulong>.AlternateLookup<ReadOnlySpan<char>> Lookup { get; }
+
+        /// <summary>The boxed member, made once, so fields set from files share their enumeration boxes.</summary>
+        internal object Boxed(ulong bits)
+        {
+            lock (boxes)
+            {
+                if (!boxes.TryGetValue(bits, out var box))
+                {
+                    box = Enum.ToObject(Type, bits);
+                    boxes[bits] = box;
+                }
+
+                return box;
+            }
+        }
     }
 }

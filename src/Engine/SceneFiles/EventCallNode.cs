@@ -1,17 +1,23 @@
 namespace Tovanderlin.Engine;
 
-/// <summary>One checked call of a designer-bound event list.</summary>
+/// <summary>One call of a designer-bound event list; its method is checked once its target is resolved.</summary>
 internal sealed class EventCallNode(ReferenceNode target, EventBinding constants, ReferenceNode? objectArgument)
 {
+    internal ReferenceNode Target { get; } = target;
+
+    internal EventBinding Constants { get; } = constants;
+
+    internal ReferenceNode? ObjectArgument { get; } = objectArgument;
+
     internal EventBinding Produce(BuiltObjects built, int scope) => new()
     {
-        target = (EngineObject)target.Produce(built, scope, null)!,
-        method = constants.method,
-        argument = constants.argument,
-        boolValue = constants.boolValue,
-        intValue = constants.intValue,
-        floatValue = constants.floatValue,
-        stringValue = constants.stringValue,
-        objectValue = objectArgument?.Produce(built, scope, null) as EngineObject,
+        target = (EngineObject)Target.Produce(built, scope, null)!,
+        method = Constants.method,
+        argument = Constants.argument,
+        boolValue = Constants.boolValue,
+        intValue = Constants.intValue,
+        floatValue = Constants.floatValue,
+        stringValue = Constants.stringValue,
+        objectValue = ObjectArgument?.Produce(built, scope, null) as EngineObject,
     };
 }

@@ -8,99 +8,109 @@ namespace Tovanderlin.Engine;
 /// "dynamic": true (the value the event is raised with). Every method is looked up when the file is
 /// read, so a misspelt call stops the load instead of failing later in play.
 /// </summary>
-internal sealed class EventListCompiler(ReferenceCompiler references)
+internal sealed class EventListCompiler(ReferenceCompiler references, FieldContext field)
 {
-    internal EventListNode Compile(JsonElement json, Type listType)
+    internal EventListNode Compile(ref Utf8JsonReader reader, Type listType)
     {
         var dynamicType = listType.IsGenericType ? listType.GetGenericArguments()[0] : null;
-        if (json.ValueKind != JsonValueKind.Array)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw JsonText.Expected("a list of calls [{\"target\": {\"ref\": \"id\"}, \"method\": \"Name\"}]", json);
+            throw JsonText.Expected("a list of calls [{\"target\": {\"ref\": \"id\"}, \"method\": \"Name\"}]", reader);
         }
 
-        var calls = new EventCallNode[json.GetArrayLength()];
-        var i = 0;
-        foreach (var item in json.EnumerateArray())
+        var calls = new List<EventCallNode>();
+        while (JsonText.NextItem(ref reader))
         {
+            field.Push(calls.Count);
             try
             {
-                calls[i] = Call(item, dynamicType);
+                var call = Call(ref reader);
+                field.Pending.Calls.Add((call, dynamicType, field.Origin, field.Text()));
+                calls.Add(call);
             }
             catch (SceneValueException e)
             {
-                throw e.Within($"[{i}]");
+                throw e.Within($"[{calls.Count}]");
             }
 
-            i++;
+            field.Pop();
         }
 
-        return new EventListNode(listType, calls);
+        return new EventListNode(listType, [.. calls]);
     }
 
-    private EventCallNode Call(JsonElement json, Type? dynamicType)
+    private EventCallNode Call(ref Utf8JsonReader reader)
     {
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw JsonText.Expected("a call {\"target\": {\"ref\": \"id\"}, \"method\": \"Name\"}", json);
+            throw JsonText.Expected("a call {\"target\": {\"ref\": \"id\"}, \"method\": \"Name\"}", reader);
         }
 
         ReferenceNode? target = null;
+        ReferenceNode? objectValue = null;
+        string? method = null;
         string? argumentKey = null;
-        JsonElement objectArgument = default;
         var binding = new EventBinding();
-        foreach (var p in json.EnumerateObject())
+        while (JsonText.NextProperty(ref reader))
         {
+            var key = reader.GetString()!;
+            JsonText.Next(ref reader);
+            if (key is "bool" or "int" or "float" or "string" or "object" or "dynamic")
+            {
+                if (argumentKey is not null)
+                {
+                    throw new SceneValueException($"a call takes at most one argument, and this one has {argumentKey} and {key}");
+                }
+
+                argumentKey = key;
+            }
+
             try
             {
-                switch (p.Name)
+                switch (key)
                 {
                     case "target":
-                        target = p.Value.ValueKind == JsonValueKind.Null
+                        ReferenceCompiler.Once(target is null, key);
+                        field.Push(key);
+                        target = reader.TokenType == JsonTokenType.Null
                             ? throw new SceneValueException("the call has no target")
-                            : references.Reference(p.Value, typeof(EngineObject));
+                            : references.Reference(ref reader, typeof(EngineObject));
+                        field.Pop();
                         break;
                     case "method":
-                        binding.method = JsonText.String(p.Value);
+                        ReferenceCompiler.Once(method is null, key);
+                        method = JsonText.String(ref reader);
                         break;
                     case "bool":
-                        binding.boolValue = JsonText.Bool(p.Value);
+                        binding.boolValue = JsonText.Bool(ref reader);
                         break;
                     case "int":
-                        binding.intValue = JsonText.Int(p.Value);
+                        binding.intValue = JsonText.Int(ref reader);
                         break;
                     case "float":
-                        binding.floatValue = JsonText.Float(p.Value);
+                        binding.floatValue = JsonText.Float(ref reader);
                         break;
                     case "string":
-                        binding.stringValue = JsonText.String(p.Value);
+                        binding.stringValue = JsonText.String(ref reader);
                         break;
                     case "object":
-                        objectArgument = p.Value;
+                        // Resolved with the method's parameter type once the target is known.
+                        objectValue = reader.TokenType == JsonTokenType.Null ? null : ReferenceCompiler.Parse(ref reader, typeof(EngineObject));
                         break;
                     case "dynamic":
-                        if (p.Value.ValueKind != JsonValueKind.True)
+                        if (reader.TokenType != JsonTokenType.True)
                         {
-                            throw JsonText.Expected("true", p.Value);
+                            throw JsonText.Expected("true", reader);
                         }
 
                         break;
                     default:
-                        throw new SceneValueException($"unexpected \"{p.Name}\" (a call takes target, method and one of bool, int, float, string, object, dynamic)");
+                        throw new SceneValueException($"unexpected \"{key}\" (a call takes target, method and one of bool, int, float, string, object, dynamic)");
                 }
             }
             catch (SceneValueException e)
             {
-                throw e.Within("." + p.Name);
-            }
-
-            if (p.Name is "bool" or "int" or "float" or "string" or "object" or "dynamic")
-            {
-                if (argumentKey is not null)
-                {
-                    throw new SceneValueException($"a call takes at most one argument, and this one has {argumentKey} and {p.Name}");
-                }
-
-                argumentKey = p.Name;
+                throw e.Within("." + key);
             }
         }
 
@@ -109,11 +119,7 @@ internal sealed class EventListCompiler(ReferenceCompiler references)
             throw new SceneValueException("the call has no target");
         }
 
-        if (binding.method.Length == 0)
-        {
-            throw new SceneValueException("the call has no method");
-        }
-
+        binding.method = method is { Length: > 0 } ? method : throw new SceneValueException("the call has no method");
         binding.argument = argumentKey switch
         {
             null => EventArgumentKind.None,
@@ -124,28 +130,6 @@ internal sealed class EventListCompiler(ReferenceCompiler references)
             "object" => EventArgumentKind.Object,
             _ => EventArgumentKind.Dynamic,
         };
-
-        if (binding.ValidateFor(target.ResolvedType, dynamicType) is { } problem)
-        {
-            throw new SceneValueException(problem).Within(".method");
-        }
-
-        ReferenceNode? objectValue = null;
-        if (binding.argument == EventArgumentKind.Object && objectArgument.ValueKind != JsonValueKind.Null)
-        {
-            // The argument is resolved as the method's parameter, so {"ref": "bird"} reaches a method
-            // taking a Transform as the bird's transform.
-            var parameter = binding.FindMethod(target.ResolvedType, dynamicType)!.GetParameters()[0].ParameterType;
-            try
-            {
-                objectValue = references.Reference(objectArgument, parameter);
-            }
-            catch (SceneValueException e)
-            {
-                throw e.Within(".object");
-            }
-        }
-
         return new EventCallNode(target, binding, objectValue);
     }
 }

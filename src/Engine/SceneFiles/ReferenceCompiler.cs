@@ -4,155 +4,106 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// References to objects of the same file, {"ref": "id"} or {"ref": "id", "component": "Type",
-/// "index": n}, and assets, {"asset": "path/under/content"}. Every reference is resolved against the
-/// file's objects before anything is created, so a reference to nothing never loads.
+/// "index": n}, and assets, {"asset": "path/under/content"}. References are written down here and
+/// resolved once the whole file is read (see <see cref="PendingChecks"/>), before anything is created.
 /// </summary>
-internal sealed class ReferenceCompiler(SceneLoadContext context, CompiledFile file)
+internal sealed class ReferenceCompiler(SceneLoadContext context, FieldContext field)
 {
     /// <summary>A field holding an object or component: a reference, a prefab template, or null.</summary>
-    internal ValueNode CompileObject(JsonElement json, Type fieldType)
+    internal ValueNode CompileObject(ref Utf8JsonReader reader, Type fieldType)
     {
-        if (json.ValueKind == JsonValueKind.Null)
+        if (reader.TokenType == JsonTokenType.Null)
         {
             return ConstantNode.Null;
         }
 
-        if (json.ValueKind == JsonValueKind.Object)
+        var takesTemplate = fieldType == typeof(GameObject) || (typeof(Component).IsAssignableFrom(fieldType) && fieldType != typeof(Component));
+        if (reader.TokenType == JsonTokenType.StartObject)
         {
-            if (json.TryGetProperty("ref", out _))
+            var peek = reader;
+            JsonText.Next(ref peek);
+            if (peek.TokenType == JsonTokenType.PropertyName && peek.ValueTextEquals("asset"u8))
             {
-                return Reference(json, fieldType);
-            }
-
-            if (json.TryGetProperty("asset", out _))
-            {
-                return fieldType == typeof(GameObject) || (typeof(Component).IsAssignableFrom(fieldType) && fieldType != typeof(Component))
-                    ? Template(json, fieldType)
+                return takesTemplate
+                    ? Template(ref reader, fieldType)
                     : throw new SceneValueException($"a field of type {TypeText.Of(fieldType)} cannot hold an asset");
             }
+
+            return Reference(ref reader, fieldType);
         }
 
-        throw JsonText.Expected(fieldType == typeof(GameObject) || typeof(Component).IsAssignableFrom(fieldType)
+        throw JsonText.Expected(takesTemplate
             ? "a reference {\"ref\": \"id\"}, a prefab {\"asset\": \"prefabs/NAME.json\"} or null"
-            : "a reference {\"ref\": \"id\"} or null", json);
+            : "a reference {\"ref\": \"id\"} or null", reader);
     }
 
-    /// <summary>Resolves {"ref": ...} to an object, its transform or one of its components that fits the field.</summary>
-    internal ReferenceNode Reference(JsonElement json, Type fieldType)
+    /// <summary>Reads {"ref": ...} and leaves it to be resolved once the file's objects are known.</summary>
+    internal ReferenceNode Reference(ref Utf8JsonReader reader, Type fieldType)
     {
-        if (json.ValueKind != JsonValueKind.Object)
+        var node = Parse(ref reader, fieldType);
+        field.Pending.References.Add((node, field.Origin, field.Text()));
+        return node;
+    }
+
+    /// <summary>Reads {"ref": ...} without queueing it (an event call resolves its argument itself).</summary>
+    internal static ReferenceNode Parse(ref Utf8JsonReader reader, Type fieldType)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw JsonText.Expected("a reference {\"ref\": \"id\"}", json);
+            throw JsonText.Expected("a reference {\"ref\": \"id\"}", reader);
         }
 
         string? id = null;
         string? componentName = null;
         int? index = null;
-        foreach (var p in json.EnumerateObject())
+        while (JsonText.NextProperty(ref reader))
         {
-            switch (p.Name)
+            if (reader.ValueTextEquals("ref"u8))
             {
-                case "ref":
-                    id = JsonText.String(p.Value);
-                    break;
-                case "component":
-                    componentName = JsonText.String(p.Value);
-                    break;
-                case "index":
-                    index = JsonText.Int(p.Value);
-                    if (index < 0)
-                    {
-                        throw new SceneValueException($"the component index {index} is negative");
-                    }
-
-                    break;
-                default:
-                    throw new SceneValueException($"unexpected \"{p.Name}\" in a reference (it takes ref, component and index)");
+                Once(id is null, "ref");
+                JsonText.Next(ref reader);
+                id = JsonText.String(ref reader);
+            }
+            else if (reader.ValueTextEquals("component"u8))
+            {
+                Once(componentName is null, "component");
+                JsonText.Next(ref reader);
+                componentName = JsonText.String(ref reader);
+            }
+            else if (reader.ValueTextEquals("index"u8))
+            {
+                Once(index is null, "index");
+                JsonText.Next(ref reader);
+                index = JsonText.Int(ref reader);
+                if (index < 0)
+                {
+                    throw new SceneValueException($"the component index {index} is negative");
+                }
+            }
+            else
+            {
+                throw new SceneValueException($"unexpected \"{reader.GetString()}\" in a reference (it takes ref, component and index)");
             }
         }
 
-        if (id is null)
-        {
-            throw new SceneValueException("the reference has no \"ref\" id");
-        }
-
-        if (!file.Ids.TryGetValue(id, out var slotIndex))
-        {
-            throw new SceneValueException($"no object has the id \"{id}\" in {file.Label}");
-        }
-
-        var slot = file.Slots[slotIndex];
-        var (component, resolved) = componentName is null
-            ? ByFieldType(slot, fieldType, index)
-            : ByName(slot, componentName, index ?? 0);
-        if (!fieldType.IsAssignableFrom(resolved))
-        {
-            throw new SceneValueException($"{id} gives a {resolved.Name}, which does not fit a field of type {TypeText.Of(fieldType)}");
-        }
-
-        return new ReferenceNode(slotIndex, component, resolved);
+        return new ReferenceNode(id ?? throw new SceneValueException("the reference has no \"ref\" id"), componentName, index, fieldType);
     }
 
-    internal ConstantNode CompileAsset(JsonElement json, Type assetType, Func<string, object?> load) =>
-        new(context.Asset(assetType, load, AssetPath(json)));
-
-    private static (int Component, Type Resolved) ByFieldType(ObjectSlot slot, Type fieldType, int? index)
+    /// <summary>A key given twice would leave one of its values unused; that is a fault like any other.</summary>
+    internal static void Once(bool first, string key)
     {
-        if (index is not null)
+        if (!first)
         {
-            throw new SceneValueException("a component index needs the component's type");
+            throw new SceneValueException($"\"{key}\" is given twice");
         }
-
-        if (fieldType.IsAssignableFrom(typeof(GameObject)))
-        {
-            return (ReferenceNode.ObjectItself, typeof(GameObject));
-        }
-
-        for (var i = 0; i < slot.Components.Count; i++)
-        {
-            if (fieldType.IsAssignableFrom(slot.Components[i].Type))
-            {
-                return (i, slot.Components[i].Type);
-            }
-        }
-
-        if (fieldType.IsAssignableFrom(typeof(Transform)))
-        {
-            return (ReferenceNode.ItsTransform, typeof(Transform));
-        }
-
-        throw new SceneValueException($"object {slot.Id} has no {TypeText.Of(fieldType)}");
     }
 
-    private static (int Component, Type Resolved) ByName(ObjectSlot slot, string componentName, int index)
+    internal ConstantNode CompileAsset(ref Utf8JsonReader reader, Type assetType, Func<string, object?> load) =>
+        new(context.Asset(assetType, load, AssetPath(ref reader)));
+
+    private TemplateNode Template(ref Utf8JsonReader reader, Type fieldType)
     {
-        if (!ComponentTypes.TryGet(componentName, out var type))
-        {
-            throw new SceneValueException($"there is no component type named {componentName}");
-        }
-
-        if (type == typeof(Transform))
-        {
-            return index == 0 ? (ReferenceNode.ItsTransform, typeof(Transform)) : throw new SceneValueException($"object {slot.Id} has only one Transform");
-        }
-
-        var seen = 0;
-        for (var i = 0; i < slot.Components.Count; i++)
-        {
-            if (type.IsAssignableFrom(slot.Components[i].Type) && seen++ == index)
-            {
-                return (i, slot.Components[i].Type);
-            }
-        }
-
-        throw new SceneValueException(seen == 0
-            ? $"object {slot.Id} has no {componentName}"
-            : $"object {slot.Id} has {seen} {componentName}, so there is no index {index}");
-    }
-
-    private ValueNode Template(JsonElement json, Type fieldType)
-    {
-        var path = AssetPath(json);
+        var path = AssetPath(ref reader);
         if (!File.Exists(context.FullPath(path)))
         {
             throw new SceneValueException($"prefab {path} does not exist in the content folder");
@@ -183,19 +134,23 @@ internal sealed class ReferenceCompiler(SceneLoadContext context, CompiledFile f
         return new TemplateNode(context, path, componentType);
     }
 
-    private static string AssetPath(JsonElement json)
+    private static string AssetPath(ref Utf8JsonReader reader)
     {
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw JsonText.Expected("an asset {\"asset\": \"path/under/content\"}", json);
+            throw JsonText.Expected("an asset {\"asset\": \"path/under/content\"}", reader);
         }
 
         string? path = null;
-        foreach (var p in json.EnumerateObject())
+        while (JsonText.NextProperty(ref reader))
         {
-            path = p.Name == "asset"
-                ? JsonText.String(p.Value)
-                : throw new SceneValueException($"unexpected \"{p.Name}\" in an asset (it takes only the asset's path)");
+            if (!reader.ValueTextEquals("asset"u8) || path is not null)
+            {
+                throw new SceneValueException($"unexpected \"{reader.GetString()}\" in an asset (it takes only the asset's path)");
+            }
+
+            JsonText.Next(ref reader);
+            path = JsonText.String(ref reader);
         }
 
         return SceneLoadContext.CheckPath(path ?? throw new SceneValueException("the asset has no path"));

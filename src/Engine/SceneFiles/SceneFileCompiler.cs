@@ -3,29 +3,31 @@ using System.Text.Json;
 namespace Tovanderlin.Engine;
 
 /// <summary>
-/// Reads a scene or prefab file into a <see cref="CompiledFile"/>, in two passes: first every
-/// object (prefab instances spelled out, overrides placed), then every field, when all ids are
-/// known. The first fault stops the read with one message naming file, object, component and field.
+/// Reads a scene or prefab file into a <see cref="CompiledFile"/> in one forward pass over its
+/// bytes (prefab instances spelled out, overrides placed, every value read and checked), then
+/// resolves its references and event calls once all its objects are known. The first fault stops
+/// the read with one message naming the file, object, component and field. Key order matters in
+/// two places only, so that one pass suffices: a file begins with its version, and an object with
+/// its id (then its name, then, for a prefab instance, the prefab).
 /// </summary>
 internal sealed class SceneFileCompiler
 {
     internal const int FormatVersion = 1;
 
-    private const string ObjectKeys = "id, name, tag, layer, active, position, rotation, scale, components and children";
-    private const string InstanceKeys = "id, name, prefab, tag, layer, active, position, rotation, scale, overrides and children";
+    private const string ObjectKeys = "id, name, " + ObjectValues.Keys + ", components and children";
+    private const string InstanceKeys = "id, name, prefab, " + ObjectValues.Keys + ", overrides and children";
 
-    private static readonly JsonDocumentOptions options = new()
+    private static readonly JsonReaderOptions options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
         MaxDepth = 512,
-        AllowDuplicateProperties = false,
     };
 
     private readonly SceneLoadContext context;
     private readonly CompiledFile file;
     private readonly ValueCompiler values;
-    private readonly List<PendingFields> pending = [];
+    private readonly PendingChecks pending = new();
     private readonly bool isPrefab;
 
     private SceneFileCompiler(SceneLoadContext context, string label, bool isPrefab)
@@ -33,7 +35,7 @@ internal sealed class SceneFileCompiler
         this.context = context;
         this.isPrefab = isPrefab;
         file = new CompiledFile(label);
-        values = new ValueCompiler(context, file);
+        values = new ValueCompiler(context, pending);
     }
 
     private string Label => file.Label;
@@ -58,101 +60,108 @@ internal sealed class SceneFileCompiler
         return Compile(context, relative, bytes, isPrefab);
     }
 
-    internal static CompiledFile Compile(SceneLoadContext context, string label, ReadOnlyMemory<byte> bytes, bool isPrefab)
+    internal static CompiledFile Compile(SceneLoadContext context, string label, ReadOnlySpan<byte> bytes, bool isPrefab)
     {
-        JsonDocument document;
+        var compiler = new SceneFileCompiler(context, label, isPrefab);
+        var reader = new Utf8JsonReader(bytes, options);
         try
         {
-            document = JsonDocument.Parse(bytes, options);
+            compiler.ReadFile(ref reader);
         }
         catch (JsonException e)
         {
             var where = e.LineNumber is { } line ? $"line {line + 1}, byte {e.BytePositionInLine + 1}: " : string.Empty;
             throw new SceneLoadException($"{label}: {where}not valid JSON: {Reason(e)}", e);
         }
-
-        using (document)
+        catch (SceneValueException e)
         {
-            var compiler = new SceneFileCompiler(context, label, isPrefab);
-            compiler.ReadFile(document.RootElement);
-            compiler.ReadFields();
-            return compiler.file;
+            throw new SceneLoadException($"{label}: {e.What}", e);
         }
+
+        compiler.pending.Run(compiler.file);
+        return compiler.file;
     }
 
     private static string Reason(JsonException e)
     {
         var text = e.Message;
-        var cut = text.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0)
-        {
-            cut = text.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        }
-
+        var cut = text.IndexOf(" LineNumber: ", StringComparison.Ordinal);
         return cut < 0 ? text : text[..cut];
     }
 
-    private void ReadFile(JsonElement root)
+    private void ReadFile(ref Utf8JsonReader reader)
     {
-        if (root.ValueKind != JsonValueKind.Object)
+        JsonText.Next(ref reader);
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw new SceneLoadException($"{Label}: expected {{\"version\": {FormatVersion}, \"objects\": [...]}}, found {JsonText.Describe(root)}");
+            throw new SceneLoadException($"{Label}: expected {{\"version\": {FormatVersion}, \"objects\": [...]}}, found {JsonText.Describe(reader)}");
         }
 
-        JsonElement version = default;
-        JsonElement objects = default;
-        foreach (var p in root.EnumerateObject())
+        if (!JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("version"u8))
         {
-            switch (p.Name)
+            throw new SceneLoadException($"{Label}: the format version is missing (the file begins with \"version\": {FormatVersion})");
+        }
+
+        JsonText.Next(ref reader);
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var version) || version != FormatVersion)
+        {
+            throw new SceneLoadException($"{Label}: format version {JsonText.Describe(reader).Replace("the number ", string.Empty, StringComparison.Ordinal)} is not one this game reads (it reads {FormatVersion})");
+        }
+
+        var roots = -1;
+        while (JsonText.NextProperty(ref reader))
+        {
+            if (!reader.ValueTextEquals("objects"u8) || roots >= 0)
             {
-                case "version":
-                    version = p.Value;
-                    break;
-                case "objects":
-                    objects = p.Value;
-                    break;
-                default:
-                    throw new SceneLoadException($"{Label}: unexpected \"{p.Name}\" at the top (a file has version and objects)");
+                throw new SceneLoadException($"{Label}: unexpected \"{reader.GetString()}\" at the top (a file has version and objects)");
+            }
+
+            JsonText.Next(ref reader);
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                throw new SceneLoadException($"{Label}: expected \"objects\": [...], found {JsonText.Describe(reader)}");
+            }
+
+            roots = 0;
+            while (JsonText.NextItem(ref reader))
+            {
+                ReadObject(ref reader, -1);
+                roots++;
             }
         }
 
-        if (version.ValueKind == JsonValueKind.Undefined)
+        // A complete document has nothing after its closing brace (the reader throws if it does).
+        reader.Read();
+        if (roots < 0)
         {
-            throw new SceneLoadException($"{Label}: the format version is missing (\"version\": {FormatVersion})");
+            throw new SceneLoadException($"{Label}: expected \"objects\": [...], found nothing");
         }
 
-        if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != FormatVersion)
+        if (isPrefab && roots != 1)
         {
-            throw new SceneLoadException($"{Label}: format version {version.GetRawText()} is not one this game reads (it reads {FormatVersion})");
-        }
-
-        if (objects.ValueKind != JsonValueKind.Array)
-        {
-            throw new SceneLoadException($"{Label}: expected \"objects\": [...], found {(objects.ValueKind == JsonValueKind.Undefined ? "nothing" : JsonText.Describe(objects))}");
-        }
-
-        if (isPrefab && objects.GetArrayLength() != 1)
-        {
-            throw new SceneLoadException($"{Label}: a prefab holds exactly one root object, and this one has {objects.GetArrayLength()}");
-        }
-
-        foreach (var entry in objects.EnumerateArray())
-        {
-            ReadObject(entry, -1);
+            throw new SceneLoadException($"{Label}: a prefab holds exactly one root object, and this one has {roots}");
         }
     }
 
-    private void ReadObject(JsonElement json, int parent)
+    private string Where(int parent) => parent < 0 ? "at the top" : $"among the children of {file.Slots[parent].Id}";
+
+    private void ReadObject(ref Utf8JsonReader reader, int parent)
     {
-        var where = parent < 0 ? "at the top" : $"among the children of {file.Slots[parent].Id}";
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw new SceneLoadException($"{Label}: an object {where} is {JsonText.Describe(json)}, not an object");
+            throw new SceneLoadException($"{Label}: an object {Where(parent)} is {JsonText.Describe(reader)}, not an object");
         }
 
-        if (!json.TryGetProperty("id", out var idJson) || idJson.ValueKind != JsonValueKind.String || idJson.GetString() is not { Length: > 0 } id)
+        if (!JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("id"u8))
         {
-            throw new SceneLoadException($"{Label}: an object {where} has no id (\"id\": \"a text unique in the file\")");
+            throw new SceneLoadException($"{Label}: an object {Where(parent)} has no id (it begins with \"id\": \"a text unique in the file\")");
+        }
+
+        JsonText.Next(ref reader);
+        var id = reader.TokenType == JsonTokenType.String ? reader.GetString()! : string.Empty;
+        if (id.Length == 0)
+        {
+            throw new SceneLoadException($"{Label}: an object {Where(parent)} has no id (it begins with \"id\": \"a text unique in the file\")");
         }
 
         if (id.Contains('/'))
@@ -160,23 +169,24 @@ internal sealed class SceneFileCompiler
             throw new SceneLoadException($"{Label}: object {id}: an id may not contain \"/\", which joins a prefab instance's id to its objects' ids");
         }
 
-        string? name = null;
-        if (json.TryGetProperty("name", out var nameJson))
-        {
-            name = nameJson.ValueKind == JsonValueKind.String
-                ? nameJson.GetString()!
-                : throw new SceneOrigin(Label, id, null).KeyError("name", $"expected a text, found {JsonText.Describe(nameJson)}");
-        }
-
-        var origin = new SceneOrigin(Label, id, name);
+        var origin = new SceneOrigin(Label, id, null);
         if (file.Ids.ContainsKey(id))
         {
             throw origin.KeyError("id", "another object of the file has this id");
         }
 
-        if (json.TryGetProperty("prefab", out var prefabJson))
+        var more = JsonText.NextProperty(ref reader);
+        var seen = 0;
+        string? name = null;
+        if (more && reader.ValueTextEquals("name"u8))
         {
-            ReadInstance(json, prefabJson, id, name, origin, parent);
+            name = ReadName(ref reader, origin, ref seen);
+            more = JsonText.NextProperty(ref reader);
+        }
+
+        if (more && reader.ValueTextEquals("prefab"u8))
+        {
+            ReadInstance(ref reader, id, name, origin, parent, seen);
             return;
         }
 
@@ -184,93 +194,118 @@ internal sealed class SceneFileCompiler
         var index = file.Slots.Count;
         file.Slots.Add(slot);
         file.Ids.Add(id, index);
-        JsonElement children = default;
-        foreach (var p in json.EnumerateObject())
+        for (; more; more = JsonText.NextProperty(ref reader))
         {
-            switch (p.Name)
+            if (reader.ValueTextEquals("name"u8))
             {
-                case "id" or "name":
-                    break;
-                case "components":
-                    ReadComponents(p.Value, slot, origin);
-                    break;
-                case "children":
-                    children = p.Value;
-                    break;
-                default:
-                    if (!ObjectValues.TryRead(p, slot, origin))
-                    {
-                        throw origin.KeyError(p.Name, $"unexpected key (an object takes {ObjectKeys})");
-                    }
-
-                    break;
+                slot.Name = ReadName(ref reader, origin, ref seen);
+            }
+            else if (reader.ValueTextEquals("components"u8))
+            {
+                Once(ref seen, 64, "components", origin);
+                JsonText.Next(ref reader);
+                ReadComponents(ref reader, slot, origin);
+            }
+            else if (reader.ValueTextEquals("children"u8))
+            {
+                Once(ref seen, 128, "children", origin);
+                JsonText.Next(ref reader);
+                ReadChildren(ref reader, index, origin);
+            }
+            else if (!ObjectValues.TryRead(ref reader, slot, origin, ref seen))
+            {
+                var key = reader.GetString()!;
+                throw origin.KeyError(key, key switch
+                {
+                    "id" => "the key is given twice",
+                    "prefab" => "\"prefab\" must come right after the id (or the id and the name)",
+                    _ => $"unexpected key (an object takes {ObjectKeys})",
+                });
             }
         }
-
-        ReadChildren(children, index, origin);
     }
 
-    private void ReadChildren(JsonElement children, int parent, SceneOrigin origin)
+    private static string ReadName(ref Utf8JsonReader reader, SceneOrigin origin, ref int seen)
     {
-        if (children.ValueKind == JsonValueKind.Undefined)
+        Once(ref seen, 256, "name", origin);
+        JsonText.Next(ref reader);
+        origin.ObjectName = reader.TokenType == JsonTokenType.String
+            ? reader.GetString()!
+            : throw origin.KeyError("name", $"expected a text, found {JsonText.Describe(reader)}");
+        return origin.ObjectName;
+    }
+
+    private static void Once(ref int seen, int bit, string key, SceneOrigin origin)
+    {
+        if ((seen & bit) != 0)
         {
-            return;
+            throw origin.KeyError(key, "the key is given twice");
         }
 
-        if (children.ValueKind != JsonValueKind.Array)
+        seen |= bit;
+    }
+
+    private void ReadChildren(ref Utf8JsonReader reader, int parent, SceneOrigin origin)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw origin.KeyError("children", $"expected a list of objects, found {JsonText.Describe(children)}");
+            throw origin.KeyError("children", $"expected a list of objects, found {JsonText.Describe(reader)}");
         }
 
-        foreach (var child in children.EnumerateArray())
+        while (JsonText.NextItem(ref reader))
         {
-            ReadObject(child, parent);
+            ReadObject(ref reader, parent);
         }
     }
 
-    private void ReadComponents(JsonElement json, ObjectSlot slot, SceneOrigin origin)
+    private void ReadComponents(ref Utf8JsonReader reader, ObjectSlot slot, SceneOrigin origin)
     {
-        if (json.ValueKind != JsonValueKind.Array)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(json)}");
+            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(reader)}");
         }
 
-        foreach (var entry in json.EnumerateArray())
+        Span<char> buffer = stackalloc char[128];
+        while (JsonText.NextItem(ref reader))
         {
-            if (entry.ValueKind != JsonValueKind.Object
-                || !entry.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+            var entry = reader;
+            if (reader.TokenType != JsonTokenType.StartObject || !JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("type"u8))
             {
                 throw origin.KeyError("components", $"each component is {{\"type\": \"Name\", \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
             }
 
-            var typeName = typeJson.GetString()!;
-            var type = ComponentKind(typeName, origin.ForComponent(typeName));
-            var componentOrigin = origin.ForComponent(ComponentText(slot, type));
-            var component = new ComponentSlot(type, componentOrigin);
-            slot.Components.Add(component);
-            foreach (var p in entry.EnumerateObject())
+            JsonText.Next(ref reader);
+            if (reader.TokenType != JsonTokenType.String)
             {
-                switch (p.Name)
+                throw origin.KeyError("components", $"each component is {{\"type\": \"Name\", \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
+            }
+
+            var type = ComponentKind((JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString()), origin);
+            var component = new ComponentSlot(type, origin.ForComponent(ComponentText(slot, type)));
+            slot.Components.Add(component);
+            var hasFields = false;
+            while (JsonText.NextProperty(ref reader))
+            {
+                if (!reader.ValueTextEquals("fields"u8) || hasFields)
                 {
-                    case "type":
-                        break;
-                    case "fields":
-                        pending.Add(new PendingFields(component, FieldsObject(p.Value, componentOrigin), componentOrigin));
-                        break;
-                    default:
-                        throw componentOrigin.Error(null, $"unexpected \"{p.Name}\" (a component takes type and fields)");
+                    throw component.Origin.Error(null, $"unexpected \"{reader.GetString()}\" (a component takes type, then fields)");
                 }
+
+                hasFields = true;
+                JsonText.Next(ref reader);
+                ReadFields(ref reader, component, component.Origin);
             }
         }
     }
 
-    private static Type ComponentKind(string typeName, SceneOrigin origin)
+    private static Type ComponentKind(ReadOnlySpan<char> typeName, SceneOrigin objectOrigin)
     {
         if (!ComponentTypes.TryGet(typeName, out var type))
         {
-            throw origin.Error(null, "no component type of this name is registered");
+            throw objectOrigin.ForComponent(typeName.ToString()).Error(null, "no component type of this name is registered");
         }
 
+        var origin = objectOrigin.ForComponent(type.Name);
         if (type == typeof(Transform))
         {
             throw origin.Error(null, "every object has its Transform; give position, rotation and scale on the object");
@@ -292,19 +327,67 @@ internal sealed class SceneFileCompiler
     /// <summary>"Name", or "Name #2" for the second component of one type on an object.</summary>
     private static string ComponentText(ObjectSlot slot, Type type)
     {
-        var same = slot.Components.Count(c => c.Type == type);
+        var same = 0;
+        foreach (var c in slot.Components)
+        {
+            if (c.Type == type)
+            {
+                same++;
+            }
+        }
+
         return same == 0 ? type.Name : $"{type.Name} #{same + 1}";
     }
 
-    private static JsonElement FieldsObject(JsonElement json, SceneOrigin origin) =>
-        json.ValueKind == JsonValueKind.Object ? json : throw origin.Error(null, $"\"fields\" must be an object of field names and values, found {JsonText.Describe(json)}");
-
-    private void ReadInstance(JsonElement json, JsonElement prefabJson, string id, string? name, SceneOrigin origin, int parent)
+    /// <summary>Reads a "fields" object onto a component; the values are appended after any it already has.</summary>
+    private void ReadFields(ref Utf8JsonReader reader, ComponentSlot target, SceneOrigin origin)
     {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw origin.Error(null, $"\"fields\" must be an object of field names and values, found {JsonText.Describe(reader)}");
+        }
+
+        var table = SceneMemberTable.For(target.Type);
+        var first = target.Fields.Count;
+        Span<char> buffer = stackalloc char[128];
+        while (JsonText.NextProperty(ref reader))
+        {
+            ReadOnlySpan<char> name = (JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString());
+            if (!table.TryGet(name, out var member))
+            {
+                throw origin.Error(name.ToString(), $"{target.Type.Name} has no field of this name");
+            }
+
+            for (var i = first; i < target.Fields.Count; i++)
+            {
+                if (target.Fields[i].Member == member)
+                {
+                    throw origin.Error(member.Name, "the field is given twice");
+                }
+            }
+
+            JsonText.Next(ref reader);
+            ValueNode node;
+            try
+            {
+                node = values.CompileField(ref reader, member, origin);
+            }
+            catch (SceneValueException e)
+            {
+                throw origin.Error(member.Name + e.Path, e.What, e);
+            }
+
+            target.Fields.Add(new FieldAssignment(member, node, 0, origin));
+        }
+    }
+
+    private void ReadInstance(ref Utf8JsonReader reader, string id, string? name, SceneOrigin origin, int parent, int seen)
+    {
+        JsonText.Next(ref reader);
         string path;
         try
         {
-            path = SceneLoadContext.CheckPath(JsonText.String(prefabJson));
+            path = SceneLoadContext.CheckPath(JsonText.String(ref reader));
         }
         catch (SceneValueException e)
         {
@@ -340,129 +423,146 @@ internal sealed class SceneFileCompiler
         }
 
         var root = file.Slots[offset];
+
+        // The instance's own values are kept aside and win over any override of the prefab's root.
+        var own = new ObjectSlot(id, id, origin);
+        while (JsonText.NextProperty(ref reader))
+        {
+            if (reader.ValueTextEquals("name"u8))
+            {
+                name = ReadName(ref reader, origin, ref seen);
+            }
+            else if (reader.ValueTextEquals("overrides"u8))
+            {
+                Once(ref seen, 64, "overrides", origin);
+                JsonText.Next(ref reader);
+                ReadOverrides(ref reader, prefab, path, offset, origin);
+            }
+            else if (reader.ValueTextEquals("children"u8))
+            {
+                Once(ref seen, 128, "children", origin);
+                JsonText.Next(ref reader);
+                ReadChildren(ref reader, offset, origin);
+            }
+            else if (!ObjectValues.TryRead(ref reader, own, origin, ref seen))
+            {
+                var key = reader.GetString()!;
+                throw origin.KeyError(key, key is "id" or "prefab"
+                    ? "the key is given twice"
+                    : $"unexpected key (a prefab instance takes {InstanceKeys})");
+            }
+        }
+
+        ObjectValues.Apply(own, root, seen);
         if (name is not null)
         {
             root.Name = name;
         }
-
-        var rootValues = new List<JsonProperty>();
-        JsonElement children = default;
-        foreach (var p in json.EnumerateObject())
-        {
-            switch (p.Name)
-            {
-                case "id" or "name" or "prefab":
-                    break;
-                case "overrides":
-                    ReadOverrides(p.Value, prefab, path, offset, origin);
-                    break;
-                case "children":
-                    children = p.Value;
-                    break;
-                case "tag" or "layer" or "active" or "position" or "rotation" or "scale":
-                    rootValues.Add(p);
-                    break;
-                default:
-                    throw origin.KeyError(p.Name, $"unexpected key (a prefab instance takes {InstanceKeys})");
-            }
-        }
-
-        // The instance's own values win over any override of the prefab's root.
-        foreach (var p in rootValues)
-        {
-            ObjectValues.TryRead(p, root, origin);
-        }
-
-        ReadChildren(children, offset, origin);
     }
 
-    private void ReadOverrides(JsonElement json, CompiledFile prefab, string path, int offset, SceneOrigin origin)
+    private void ReadOverrides(ref Utf8JsonReader reader, CompiledFile prefab, string path, int offset, SceneOrigin origin)
     {
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw origin.KeyError("overrides", $"expected an object of prefab object ids, found {JsonText.Describe(json)}");
+            throw origin.KeyError("overrides", $"expected an object of prefab object ids, found {JsonText.Describe(reader)}");
         }
 
-        foreach (var entry in json.EnumerateObject())
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        while (JsonText.NextProperty(ref reader))
         {
-            if (!prefab.Ids.TryGetValue(entry.Name, out var k))
+            var innerId = reader.GetString()!;
+            if (!prefab.Ids.TryGetValue(innerId, out var k))
             {
-                throw origin.KeyError("overrides", $"prefab {path} has no object with the id \"{entry.Name}\"");
+                throw origin.KeyError("overrides", $"prefab {path} has no object with the id \"{innerId}\"");
+            }
+
+            if (!done.Add(innerId))
+            {
+                throw origin.KeyError("overrides", $"the object \"{innerId}\" is overridden twice");
             }
 
             var target = file.Slots[offset + k];
-            var overrideOrigin = origin.ForOverride(entry.Name);
-            if (entry.Value.ValueKind != JsonValueKind.Object)
+            var overrideOrigin = origin.ForOverride(innerId);
+            JsonText.Next(ref reader);
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                throw overrideOrigin.Error(null, $"expected an object of values to change, found {JsonText.Describe(entry.Value)}");
+                throw overrideOrigin.Error(null, $"expected an object of values to change, found {JsonText.Describe(reader)}");
             }
 
-            foreach (var p in entry.Value.EnumerateObject())
+            var seen = 0;
+            while (JsonText.NextProperty(ref reader))
             {
-                switch (p.Name)
+                if (reader.ValueTextEquals("name"u8))
                 {
-                    case "name":
-                        target.Name = p.Value.ValueKind == JsonValueKind.String
-                            ? p.Value.GetString()!
-                            : throw overrideOrigin.KeyError("name", $"expected a text, found {JsonText.Describe(p.Value)}");
-                        break;
-                    case "components":
-                        ReadOverrideComponents(p.Value, target, overrideOrigin);
-                        break;
-                    default:
-                        if (!ObjectValues.TryRead(p, target, overrideOrigin))
-                        {
-                            throw overrideOrigin.KeyError(p.Name, "unexpected key (an override takes name, tag, layer, active, position, rotation, scale and components)");
-                        }
-
-                        break;
+                    Once(ref seen, 64, "name", overrideOrigin);
+                    JsonText.Next(ref reader);
+                    target.Name = reader.TokenType == JsonTokenType.String
+                        ? reader.GetString()!
+                        : throw overrideOrigin.KeyError("name", $"expected a text, found {JsonText.Describe(reader)}");
+                }
+                else if (reader.ValueTextEquals("components"u8))
+                {
+                    Once(ref seen, 128, "components", overrideOrigin);
+                    JsonText.Next(ref reader);
+                    ReadOverrideComponents(ref reader, target, overrideOrigin);
+                }
+                else if (!ObjectValues.TryRead(ref reader, target, overrideOrigin, ref seen))
+                {
+                    throw overrideOrigin.KeyError(reader.GetString()!, "unexpected key (an override takes name, " + ObjectValues.Keys + " and components)");
                 }
             }
         }
     }
 
-    private void ReadOverrideComponents(JsonElement json, ObjectSlot target, SceneOrigin origin)
+    private void ReadOverrideComponents(ref Utf8JsonReader reader, ObjectSlot target, SceneOrigin origin)
     {
-        if (json.ValueKind != JsonValueKind.Array)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(json)}");
+            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(reader)}");
         }
 
-        foreach (var entry in json.EnumerateArray())
+        while (JsonText.NextItem(ref reader))
         {
-            if (entry.ValueKind != JsonValueKind.Object
-                || !entry.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+            var entry = reader;
+            if (reader.TokenType != JsonTokenType.StartObject || !JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("type"u8))
             {
                 throw origin.KeyError("components", $"each override is {{\"type\": \"Name\", \"index\": 0, \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
             }
 
-            var typeName = typeJson.GetString()!;
-            var index = 0;
-            JsonElement fields = default;
-            foreach (var p in entry.EnumerateObject())
+            JsonText.Next(ref reader);
+            if (reader.TokenType != JsonTokenType.String)
             {
-                switch (p.Name)
+                throw origin.KeyError("components", $"each override is {{\"type\": \"Name\", \"index\": 0, \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
+            }
+
+            var typeName = reader.GetString()!;
+            var index = 0;
+            var step = 0;
+            while (JsonText.NextProperty(ref reader))
+            {
+                var componentOrigin = origin.ForComponent(typeName + (index > 0 ? $" #{index + 1}" : string.Empty));
+                if (reader.ValueTextEquals("index"u8) && step == 0)
                 {
-                    case "type":
-                        break;
-                    case "index":
-                        index = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i) && i >= 0
-                            ? i
-                            : throw origin.ForComponent(typeName).Error(null, $"\"index\" must be a whole number from 0, found {JsonText.Describe(p.Value)}");
-                        break;
-                    case "fields":
-                        fields = p.Value;
-                        break;
-                    default:
-                        throw origin.ForComponent(typeName).Error(null, $"unexpected \"{p.Name}\" (an override of a component takes type, index and fields)");
+                    step = 1;
+                    JsonText.Next(ref reader);
+                    index = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) && i >= 0
+                        ? i
+                        : throw componentOrigin.Error(null, $"\"index\" must be a whole number from 0, found {JsonText.Describe(reader)}");
+                }
+                else if (reader.ValueTextEquals("fields"u8) && step < 2)
+                {
+                    step = 2;
+                    var component = FindComponent(target, typeName, index, origin);
+                    JsonText.Next(ref reader);
+                    ReadFields(ref reader, component, componentOrigin);
+                }
+                else
+                {
+                    throw componentOrigin.Error(null, $"unexpected \"{reader.GetString()}\" (an override of a component takes type, index, then fields)");
                 }
             }
 
-            var component = FindComponent(target, typeName, index, origin);
-            if (fields.ValueKind != JsonValueKind.Undefined)
-            {
-                pending.Add(new PendingFields(component, FieldsObject(fields, component.Origin), origin.ForComponent(typeName + (index > 0 ? $" #{index + 1}" : string.Empty))));
-            }
+            FindComponent(target, typeName, index, origin);
         }
     }
 
@@ -485,32 +585,5 @@ internal sealed class SceneFileCompiler
         throw origin.ForComponent(typeName).Error(null, seen == 0
             ? "the prefab's object has no component of this type"
             : $"the prefab's object has {seen} of this type, so there is no index {index}");
-    }
-
-    private void ReadFields()
-    {
-        foreach (var (target, fields, origin) in pending)
-        {
-            var table = SceneMemberTable.For(target.Type);
-            foreach (var p in fields.EnumerateObject())
-            {
-                if (!table.TryGet(p.Name, out var member))
-                {
-                    throw origin.Error(p.Name, $"{target.Type.Name} has no field of this name");
-                }
-
-                ValueNode node;
-                try
-                {
-                    node = values.Compile(p.Value, member.ValueType);
-                }
-                catch (SceneValueException e)
-                {
-                    throw origin.Error(p.Name + e.Path, e.What, e);
-                }
-
-                target.Fields.Add(new FieldAssignment(member, node, 0, origin));
-            }
-        }
     }
 }

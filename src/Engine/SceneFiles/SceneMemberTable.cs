@@ -15,24 +15,22 @@ internal sealed class SceneMemberTable
     private static readonly ConcurrentDictionary<Type, SceneMemberTable> tables = new();
 
     private readonly Dictionary<string, SceneMember> byName;
+    private readonly Dictionary<string, SceneMember>.AlternateLookup<ReadOnlySpan<char>> bySpan;
 
     private SceneMemberTable(Type type, Dictionary<string, SceneMember> byName)
     {
         Type = type;
         this.byName = byName;
+        bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     internal Type Type { get; }
 
-    internal int Count => byName.Count;
-
-    internal IEnumerable<string> Names => byName.Keys;
-
     /// <summary>The table of a type, built once; throws when two members claim one name.</summary>
     internal static SceneMemberTable For(Type type) => tables.GetOrAdd(type, Build);
 
-    internal bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneMember? member) =>
-        byName.TryGetValue(name, out member);
+    internal bool TryGet(ReadOnlySpan<char> name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneMember? member) =>
+        bySpan.TryGetValue(name, out member);
 
     private static SceneMemberTable Build(Type type)
     {

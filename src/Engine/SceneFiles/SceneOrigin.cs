@@ -1,25 +1,53 @@
 namespace Tovanderlin.Engine;
 
-/// <summary>Where in a file a value was written, for the one message a failed load gives.</summary>
-internal sealed class SceneOrigin(string file, string? objectId, string? objectName, string? overrideOf = null, string? component = null)
+/// <summary>
+/// Where in a file a value was written, for the one message a failed load gives. An object's
+/// origin learns the object's name when the name is read; the origins of its components and
+/// overrides refer to it, so their messages name the object too.
+/// </summary>
+internal sealed class SceneOrigin
 {
-    internal string File { get; } = file;
+    private readonly SceneOrigin? owner;
+    private readonly string? objectId;
+    private readonly string? overrideOf;
+    private readonly string? component;
 
-    internal SceneOrigin ForComponent(string componentText) => new(File, objectId, objectName, overrideOf, componentText);
+    internal SceneOrigin(string file, string? objectId, string? objectName)
+    {
+        File = file;
+        this.objectId = objectId;
+        ObjectName = objectName;
+    }
 
-    internal SceneOrigin ForOverride(string innerId) => new(File, objectId, objectName, innerId, null);
+    private SceneOrigin(SceneOrigin owner, string? overrideOf, string? component)
+    {
+        File = owner.File;
+        this.owner = owner;
+        this.overrideOf = overrideOf;
+        this.component = component;
+    }
+
+    internal string File { get; }
+
+    internal string? ObjectName { get; set; }
+
+    internal SceneOrigin ForComponent(string componentText) => new(owner ?? this, overrideOf, componentText);
+
+    internal SceneOrigin ForOverride(string innerId) => new(owner ?? this, innerId, null);
 
     /// <summary>"FILE: object ID (NAME), override of INNER, component TYPE, field FIELD: WHAT", leaving out what does not apply.</summary>
     /// <param name="key">An object's own key at fault (tag, position, prefab ...) where no component is involved.</param>
     internal string Describe(string? field, string what, string? key = null)
     {
+        var id = owner?.objectId ?? objectId;
+        var name = owner?.ObjectName ?? ObjectName;
         var text = new System.Text.StringBuilder(File);
-        if (objectId is not null)
+        if (id is not null)
         {
-            text.Append(": object ").Append(objectId);
-            if (!string.IsNullOrEmpty(objectName) && objectName != objectId)
+            text.Append(": object ").Append(id);
+            if (!string.IsNullOrEmpty(name) && name != id)
             {
-                text.Append(" (").Append(objectName).Append(')');
+                text.Append(" (").Append(name).Append(')');
             }
         }
 

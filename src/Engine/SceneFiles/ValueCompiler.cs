@@ -13,163 +13,127 @@ internal sealed class ValueCompiler
     private static readonly ConstantNode trueNode = new(true);
     private static readonly ConstantNode falseNode = new(false);
 
-    private readonly SceneLoadContext context;
+    private readonly FieldContext field;
     private readonly ReferenceCompiler references;
     private readonly EventListCompiler events;
 
-    internal ValueCompiler(SceneLoadContext context, CompiledFile file)
+    internal ValueCompiler(SceneLoadContext context, PendingChecks pending)
     {
-        this.context = context;
-        references = new ReferenceCompiler(context, file);
-        events = new EventListCompiler(references);
+        field = new FieldContext(pending);
+        references = new ReferenceCompiler(context, field);
+        events = new EventListCompiler(references, field);
     }
 
-    internal ValueNode Compile(JsonElement json, Type type) => ValueKinds.Of(type) switch
+    /// <summary>Reads the value of a component's field; the reader is on the value's first token.</summary>
+    internal ValueNode CompileField(ref Utf8JsonReader reader, SceneMember member, SceneOrigin origin)
     {
-        ValueKind.Bool => JsonText.Bool(json) ? trueNode : falseNode,
-        ValueKind.Single => new ConstantNode(JsonText.Float(json)),
-        ValueKind.Double => new ConstantNode(Number(json, static (JsonElement e, out double v) => e.TryGetDouble(out v), "a number")),
-        ValueKind.Decimal => new ConstantNode(Number(json, static (JsonElement e, out decimal v) => e.TryGetDecimal(out v), "a number")),
-        ValueKind.Int32 => new ConstantNode(JsonText.Int(json)),
-        ValueKind.Int64 => new ConstantNode(Number(json, static (JsonElement e, out long v) => e.TryGetInt64(out v), Range(long.MinValue, long.MaxValue))),
-        ValueKind.Int16 => new ConstantNode(Number(json, static (JsonElement e, out short v) => e.TryGetInt16(out v), Range(short.MinValue, short.MaxValue))),
-        ValueKind.Byte => new ConstantNode(Number(json, static (JsonElement e, out byte v) => e.TryGetByte(out v), Range(byte.MinValue, byte.MaxValue))),
-        ValueKind.SByte => new ConstantNode(Number(json, static (JsonElement e, out sbyte v) => e.TryGetSByte(out v), Range(sbyte.MinValue, sbyte.MaxValue))),
-        ValueKind.UInt16 => new ConstantNode(Number(json, static (JsonElement e, out ushort v) => e.TryGetUInt16(out v), Range(ushort.MinValue, ushort.MaxValue))),
-        ValueKind.UInt32 => new ConstantNode(Number(json, static (JsonElement e, out uint v) => e.TryGetUInt32(out v), Range(uint.MinValue, uint.MaxValue))),
-        ValueKind.UInt64 => new ConstantNode(Number(json, static (JsonElement e, out ulong v) => e.TryGetUInt64(out v), Range(ulong.MinValue, ulong.MaxValue))),
-        ValueKind.String => new ConstantNode(JsonText.String(json)),
-        ValueKind.Enum => new ConstantNode(EnumNames.Read(json, type)),
-        ValueKind.Vector2 => new ConstantNode(JsonText.Vector2(json)),
-        ValueKind.Vector3 => new ConstantNode(JsonText.Vector3(json)),
-        ValueKind.Vector4 => new ConstantNode(JsonText.Vector4(json)),
-        ValueKind.Quaternion => new ConstantNode(JsonText.Rotation(json)),
-        ValueKind.Colour => new ConstantNode(JsonText.Colour(json)),
-        ValueKind.Rect => new ConstantNode(ReadRect(json)),
-        ValueKind.Bounds => new ConstantNode(ReadBounds(json)),
-        ValueKind.LayerMask => new ConstantNode(ReadLayerMask(json)),
-        ValueKind.Curve => CurveReader.Read(json),
-        ValueKind.Array => Collection(json, type, type.GetElementType()!),
-        ValueKind.List => Collection(json, type, type.GetGenericArguments()[0]),
-        ValueKind.EventList => events.Compile(json, type),
-        ValueKind.GameObject or ValueKind.Component or ValueKind.AnyObject => references.CompileObject(json, type),
-        ValueKind.Nullable => json.ValueKind == JsonValueKind.Null ? ConstantNode.Null : Compile(json, Nullable.GetUnderlyingType(type)!),
-        _ => Other(json, type),
-    };
+        field.Begin(origin, member.Name);
+        return Compile(ref reader, member.ValueType);
+    }
 
-    private delegate bool NumberReader<T>(JsonElement json, out T value);
+    private delegate bool NumberReader<T>(ref Utf8JsonReader reader, out T value);
 
-    private static T Number<T>(JsonElement json, NumberReader<T> read, string wanted) =>
-        json.ValueKind == JsonValueKind.Number && read(json, out var value) ? value : throw JsonText.Expected(wanted, json);
+    private ValueNode Compile(ref Utf8JsonReader reader, Type type)
+    {
+        switch (ValueKinds.Of(type))
+        {
+            case ValueKind.Bool:
+                return JsonText.Bool(ref reader) ? trueNode : falseNode;
+            case ValueKind.Single:
+                return new ConstantNode(JsonText.Float(ref reader));
+            case ValueKind.Double:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out double v) => r.TryGetDouble(out v), "a number"));
+            case ValueKind.Decimal:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out decimal v) => r.TryGetDecimal(out v), "a number"));
+            case ValueKind.Int32:
+                return new ConstantNode(JsonText.Int(ref reader));
+            case ValueKind.Int64:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out long v) => r.TryGetInt64(out v), Range(long.MinValue, long.MaxValue)));
+            case ValueKind.Int16:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out short v) => r.TryGetInt16(out v), Range(short.MinValue, short.MaxValue)));
+            case ValueKind.Byte:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out byte v) => r.TryGetByte(out v), Range(byte.MinValue, byte.MaxValue)));
+            case ValueKind.SByte:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out sbyte v) => r.TryGetSByte(out v), Range(sbyte.MinValue, sbyte.MaxValue)));
+            case ValueKind.UInt16:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out ushort v) => r.TryGetUInt16(out v), Range(ushort.MinValue, ushort.MaxValue)));
+            case ValueKind.UInt32:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out uint v) => r.TryGetUInt32(out v), Range(uint.MinValue, uint.MaxValue)));
+            case ValueKind.UInt64:
+                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out ulong v) => r.TryGetUInt64(out v), Range(ulong.MinValue, ulong.MaxValue)));
+            case ValueKind.String:
+                return new ConstantNode(JsonText.String(ref reader));
+            case ValueKind.Enum:
+                return new ConstantNode(EnumNames.Read(ref reader, type));
+            case ValueKind.Vector2:
+                return new ConstantNode(JsonText.Vector2(ref reader));
+            case ValueKind.Vector3:
+                return new ConstantNode(JsonText.Vector3(ref reader));
+            case ValueKind.Vector4:
+                return new ConstantNode(JsonText.Vector4(ref reader));
+            case ValueKind.Quaternion:
+                return new ConstantNode(JsonText.Rotation(ref reader));
+            case ValueKind.Colour:
+                return new ConstantNode(JsonText.Colour(ref reader));
+            case ValueKind.Rect:
+                return new ConstantNode(MoreValues.Rect(ref reader));
+            case ValueKind.Bounds:
+                return new ConstantNode(MoreValues.Bounds(ref reader));
+            case ValueKind.LayerMask:
+                return new ConstantNode(MoreValues.LayerMask(ref reader));
+            case ValueKind.Curve:
+                return CurveReader.Read(ref reader);
+            case ValueKind.Array:
+                return Collection(ref reader, type, type.GetElementType()!);
+            case ValueKind.List:
+                return Collection(ref reader, type, type.GetGenericArguments()[0]);
+            case ValueKind.EventList:
+                return events.Compile(ref reader, type);
+            case ValueKind.GameObject or ValueKind.Component or ValueKind.AnyObject:
+                return references.CompileObject(ref reader, type);
+            case ValueKind.Nullable:
+                return reader.TokenType == JsonTokenType.Null ? ConstantNode.Null : Compile(ref reader, Nullable.GetUnderlyingType(type)!);
+            default:
+                return Other(ref reader, type);
+        }
+    }
+
+    private static T Number<T>(ref Utf8JsonReader reader, NumberReader<T> read, string wanted) =>
+        reader.TokenType == JsonTokenType.Number && read(ref reader, out var value) ? value : throw JsonText.Expected(wanted, reader);
 
     private static string Range<T>(T min, T max) => $"a whole number from {min} to {max}";
 
-    private static Rect ReadRect(JsonElement json)
+    private ArrayNode Collection(ref Utf8JsonReader reader, Type collectionType, Type elementType)
     {
-        var v = JsonText.Floats(json, 4, 4, "[x, y, width, height]");
-        return new Rect(v[0], v[1], v[2], v[3]);
-    }
-
-    private static Bounds ReadBounds(JsonElement json)
-    {
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw JsonText.Expected("{\"center\": [x, y, z], \"size\": [x, y, z]}", json);
+            throw JsonText.Expected($"a list of {TypeText.Of(elementType)}", reader);
         }
 
-        var bounds = default(Bounds);
-        foreach (var p in json.EnumerateObject())
+        var items = new List<ValueNode>();
+        while (JsonText.NextItem(ref reader))
         {
-            switch (p.Name)
-            {
-                case "center":
-                    bounds.Center = Within(p, JsonText.Vector3);
-                    break;
-                case "size":
-                    bounds.Size = Within(p, JsonText.Vector3);
-                    break;
-                default:
-                    throw new SceneValueException($"unexpected \"{p.Name}\" (bounds take center and size)");
-            }
-        }
-
-        return bounds;
-    }
-
-    private static T Within<T>(JsonProperty p, Func<JsonElement, T> read)
-    {
-        try
-        {
-            return read(p.Value);
-        }
-        catch (SceneValueException e)
-        {
-            throw e.Within("." + p.Name);
-        }
-    }
-
-    /// <summary>A layer mask as a number (the bits) or a list of layer names.</summary>
-    private static LayerMask ReadLayerMask(JsonElement json)
-    {
-        if (json.ValueKind == JsonValueKind.Number)
-        {
-            return new LayerMask(JsonText.Int(json));
-        }
-
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            throw JsonText.Expected("a list of layer names or a number", json);
-        }
-
-        var mask = 0;
-        var i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            var name = item.ValueKind == JsonValueKind.String ? item.GetString()! : throw JsonText.Expected("a layer name", item).Within($"[{i}]");
-            var layer = LayerMask.NameToLayer(name);
-            if (layer < 0)
-            {
-                throw new SceneValueException($"there is no layer named \"{name}\"").Within($"[{i}]");
-            }
-
-            mask |= 1 << layer;
-            i++;
-        }
-
-        return new LayerMask(mask);
-    }
-
-    private ArrayNode Collection(JsonElement json, Type collectionType, Type elementType)
-    {
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            throw JsonText.Expected($"a list of {TypeText.Of(elementType)}", json);
-        }
-
-        var items = new ValueNode[json.GetArrayLength()];
-        var i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
+            field.Push(items.Count);
             try
             {
-                items[i] = Compile(item, elementType);
+                items.Add(Compile(ref reader, elementType));
             }
             catch (SceneValueException e)
             {
-                throw e.Within($"[{i}]");
+                throw e.Within($"[{items.Count}]");
             }
 
-            i++;
+            field.Pop();
         }
 
-        return new ArrayNode(collectionType, elementType, items);
+        return new ArrayNode(collectionType, elementType, [.. items]);
     }
 
-    private ValueNode Other(JsonElement json, Type type)
+    private ValueNode Other(ref Utf8JsonReader reader, Type type)
     {
         if (AssetLoaders.TryFind(type, out var assetType, out var load))
         {
-            return json.ValueKind == JsonValueKind.Null ? ConstantNode.Null : references.CompileAsset(json, assetType, load);
+            return reader.TokenType == JsonTokenType.Null ? ConstantNode.Null : references.CompileAsset(ref reader, assetType, load);
         }
 
         if (typeof(EngineObject).IsAssignableFrom(type))
@@ -182,7 +146,7 @@ internal sealed class ValueCompiler
             throw new SceneValueException($"fields of type {TypeText.Of(type)} cannot be set from a file");
         }
 
-        return Nested(json, type);
+        return Nested(ref reader, type);
     }
 
     private static bool CanNest(Type type) =>
@@ -190,11 +154,11 @@ internal sealed class ValueCompiler
         && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
-    private NestedNode Nested(JsonElement json, Type type)
+    private NestedNode Nested(ref Utf8JsonReader reader, Type type)
     {
-        if (json.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw JsonText.Expected($"an object with the fields of {TypeText.Of(type)}", json);
+            throw JsonText.Expected($"an object with the fields of {TypeText.Of(type)}", reader);
         }
 
         SceneMemberTable table;
@@ -209,22 +173,32 @@ internal sealed class ValueCompiler
 
         var members = new List<SceneMember>();
         var values = new List<ValueNode>();
-        foreach (var p in json.EnumerateObject())
+        Span<char> buffer = stackalloc char[128];
+        while (JsonText.NextProperty(ref reader))
         {
-            if (!table.TryGet(p.Name, out var member))
+            ReadOnlySpan<char> name = (JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString());
+            if (!table.TryGet(name, out var member))
             {
-                throw new SceneValueException($"{TypeText.Of(type)} has no field {p.Name}");
+                throw new SceneValueException($"{TypeText.Of(type)} has no field {name}");
             }
 
+            if (members.Contains(member))
+            {
+                throw new SceneValueException($"{member.Name} is given twice").Within("." + member.Name);
+            }
+
+            JsonText.Next(ref reader);
+            field.Push(member.Name);
             try
             {
-                values.Add(Compile(p.Value, member.ValueType));
+                values.Add(Compile(ref reader, member.ValueType));
             }
             catch (SceneValueException e)
             {
-                throw e.Within("." + p.Name);
+                throw e.Within("." + member.Name);
             }
 
+            field.Pop();
             members.Add(member);
         }
 

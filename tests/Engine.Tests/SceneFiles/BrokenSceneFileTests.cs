@@ -83,7 +83,7 @@ public sealed class BrokenSceneFileTests : IDisposable
         { "layer out of range", """{"id": "a", "layer": 32}""", $"{F}: object a, layer: layer 32 is outside 0 to 31" },
         { "unknown key", """{"id": "a", "colour": "red"}""", $"{F}: object a, colour: unexpected key (an object takes id, name, tag, layer, active, position, rotation, scale, components and children)" },
         { "duplicate id", """{"id": "a", "children": [{"id": "a"}]}""", $"{F}: object a, id: another object of the file has this id" },
-        { "missing id", """{"id": "a", "children": [{"name": "Nameless"}]}""", $"{F}: an object among the children of a has no id (\"id\": \"a text unique in the file\")" },
+        { "missing id", """{"id": "a", "children": [{"name": "Nameless"}]}""", $"{F}: an object among the children of a has no id (it begins with \"id\": \"a text unique in the file\")" },
         { "transform as a component", """{"id": "a", "components": [{"type": "Transform"}]}""", $"{F}: object a, component Transform: every object has its Transform; give position, rotation and scale on the object" },
         { "abstract component", """{"id": "a", "components": [{"type": "Behaviour"}]}""", $"{F}: object a, component Behaviour: the type is abstract and cannot be added" },
         { "missing prefab", """{"id": "p", "prefab": "prefabs/none.json"}""", $"{F}: object p, prefab: prefabs/none.json does not exist in the content folder" },
@@ -113,11 +113,11 @@ public sealed class BrokenSceneFileTests : IDisposable
 
     [Theory]
     [InlineData("""{"version": 2, "objects": []}""", $"{F}: format version 2 is not one this game reads (it reads 1)")]
-    [InlineData("""{"objects": []}""", $"{F}: the format version is missing (\"version\": 1)")]
+    [InlineData("""{"objects": []}""", $"{F}: the format version is missing (the file begins with \"version\": 1)")]
     [InlineData("""{"version": 1}""", $"{F}: expected \"objects\": [...], found nothing")]
     [InlineData("""{"version": 1, "objects": [], "lights": []}""", $"{F}: unexpected \"lights\" at the top (a file has version and objects)")]
     [InlineData("""[1, 2]""", $"{F}: expected {{\"version\": 1, \"objects\": [...]}}, found a list of 2")]
-    [InlineData("""{"version": 1, "objects": [{"id": "a", "id": "b"}]}""", $"{F}: not valid JSON: Duplicate property 'id' encountered during deserialization.")]
+    [InlineData("""{"version": 1, "objects": [{"id": "a", "id": "b"}]}""", $"{F}: object a, id: the key is given twice")]
     [InlineData("""{"version": 1, "objects": [{"id": "a"}""", $"{F}: line 1, byte 39: not valid JSON: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed.")]
     public void AFaultyFileShapeGivesItsMessageAndLoadsNothing(string text, string message)
     {
