@@ -17,7 +17,7 @@ public static class Program
 {
     private const int Groups = 1000;
     private const int ChildrenPerGroup = 4;
-    private const int Rounds = 20;
+    private const int Rounds = 30;
 
     public static void Main()
     {
@@ -51,7 +51,7 @@ public static class Program
 
         var fromFile = new List<(double Build, double Load)>();
         var inCode = new List<(double Build, double Load)>();
-        for (var round = -3; round < Rounds; round++)
+        for (var round = -10; round < Rounds; round++)
         {
             var f = Measure("File", buildTicks);
             var c = Measure("Code", buildTicks);
@@ -63,7 +63,7 @@ public static class Program
         }
 
         var objects = SceneManager.ActiveScene.GetRootGameObjects().Sum(r => r.GetComponentsInChildren<Transform>(true).Length);
-        Console.WriteLine($"objects per scene: {objects} ({Groups} groups of 1 + {ChildrenPerGroup}), file {fileLength / 1024} KiB, {Rounds} rounds, medians");
+        Console.WriteLine($"objects per scene: {objects} ({Groups} groups of 1 + {ChildrenPerGroup}), file {fileLength / 1024} KiB, {Rounds} rounds after 10 to warm up");
         Report("build", fromFile.Select(x => x.Build), inCode.Select(x => x.Build));
         Report("load ", fromFile.Select(x => x.Load), inCode.Select(x => x.Load));
     }
@@ -95,7 +95,9 @@ public static class Program
     {
         var f = Median(fromFile);
         var c = Median(inCode);
-        Console.WriteLine($"{what}: from file {f,7:F2} ms   in code {c,7:F2} ms   ratio {f / c:F2}x (goal: within 3x)");
+        var fBest = fromFile.Min();
+        var cBest = inCode.Min();
+        Console.WriteLine($"{what}: from file {f,6:F2} ms (best {fBest,6:F2})   in code {c,6:F2} ms (best {cBest,6:F2})   ratio {f / c:F2}x, best to best {fBest / cBest:F2}x (goal: within 3x)");
     }
 
     private static double Median(IEnumerable<double> values)

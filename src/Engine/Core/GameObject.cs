@@ -34,6 +34,21 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = true;
     }
 
+    /// <summary>
+    /// Creates an object as the last child of a parent, for building scenes and templates: it never
+    /// passes through the scene's roots, and its pose is local from the start.
+    /// </summary>
+    internal GameObject(string name, Transform parent)
+    {
+        Name = name;
+        Transform = new Transform();
+        components.Add(Transform);
+        Transform.Attach(this);
+        Scene = parent.GameObject.Scene;
+        Transform.AttachNew(parent);
+        ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+    }
+
     public Transform Transform { get; }
 
     public Scene Scene { get; private set; }

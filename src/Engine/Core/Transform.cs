@@ -386,6 +386,14 @@ public sealed class Transform : Component
 
     internal void ForgetChild(Transform child) => children.Remove(child);
 
+    /// <summary>Makes a transform that has just been created the last child of a parent, keeping its local pose.</summary>
+    internal void AttachNew(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        MarkDirty();
+    }
+
     internal void CopyPoseFrom(Transform source)
     {
         localPosition = source.localPosition;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Tovanderlin.Engine;
@@ -17,6 +18,8 @@ internal sealed class SceneFileCompiler
     private const string ObjectKeys = "id, name, " + ObjectValues.Keys + ", components and children";
     private const string InstanceKeys = "id, name, prefab, " + ObjectValues.Keys + ", overrides and children";
 
+    private static readonly ConcurrentDictionary<Type, string?> creationProblems = new();
+
     private static readonly JsonReaderOptions options = new()
     {
         AllowTrailingCommas = true,
@@ -28,6 +31,7 @@ internal sealed class SceneFileCompiler
     private readonly CompiledFile file;
     private readonly ValueCompiler values;
     private readonly PendingChecks pending = new();
+    private readonly List<FieldAssignment> scratch = [];
     private readonly bool isPrefab;
 
     private SceneFileCompiler(SceneLoadContext context, string label, bool isPrefab)
@@ -305,23 +309,27 @@ internal sealed class SceneFileCompiler
             throw objectOrigin.ForComponent(typeName.ToString()).Error(null, "no component type of this name is registered");
         }
 
-        var origin = objectOrigin.ForComponent(type.Name);
+        if (creationProblems.GetOrAdd(type, CreationProblem) is { } problem)
+        {
+            throw objectOrigin.ForComponent(type.Name).Error(null, problem);
+        }
+
+        return type;
+    }
+
+    private static string? CreationProblem(Type type)
+    {
         if (type == typeof(Transform))
         {
-            throw origin.Error(null, "every object has its Transform; give position, rotation and scale on the object");
+            return "every object has its Transform; give position, rotation and scale on the object";
         }
 
         if (type.IsAbstract)
         {
-            throw origin.Error(null, "the type is abstract and cannot be added");
+            return "the type is abstract and cannot be added";
         }
 
-        if (type.GetConstructor(Type.EmptyTypes) is null)
-        {
-            throw origin.Error(null, "the type has no parameterless constructor");
-        }
-
-        return type;
+        return type.GetConstructor(Type.EmptyTypes) is null ? "the type has no parameterless constructor" : null;
     }
 
     /// <summary>"Name", or "Name #2" for the second component of one type on an object.</summary>
@@ -348,7 +356,8 @@ internal sealed class SceneFileCompiler
         }
 
         var table = SceneMemberTable.For(target.Type);
-        var first = target.Fields.Count;
+        var read = scratch;
+        read.Clear();
         Span<char> buffer = stackalloc char[128];
         while (JsonText.NextProperty(ref reader))
         {
@@ -358,27 +367,30 @@ internal sealed class SceneFileCompiler
                 throw origin.Error(name.ToString(), $"{target.Type.Name} has no field of this name");
             }
 
-            for (var i = first; i < target.Fields.Count; i++)
+            foreach (var done in read)
             {
-                if (target.Fields[i].Member == member)
+                if (done.Member == member)
                 {
                     throw origin.Error(member.Name, "the field is given twice");
                 }
             }
 
             JsonText.Next(ref reader);
-            ValueNode node;
+            ValueNode? node;
+            object? constant;
             try
             {
-                node = values.CompileField(ref reader, member, origin);
+                node = values.CompileField(ref reader, member, origin, out constant);
             }
             catch (SceneValueException e)
             {
                 throw origin.Error(member.Name + e.Path, e.What, e);
             }
 
-            target.Fields.Add(new FieldAssignment(member, node, 0, origin));
+            read.Add(new FieldAssignment(member, node, constant, 0, origin));
         }
+
+        target.AddFields(read);
     }
 
     private void ReadInstance(ref Utf8JsonReader reader, string id, string? name, SceneOrigin origin, int parent, int seen)

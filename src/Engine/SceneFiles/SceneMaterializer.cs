@@ -59,12 +59,8 @@ internal static class SceneMaterializer
 
     private static GameObject CreateObject(int index, ObjectSlot slot, Scene scene, BuiltObjects built)
     {
-        var go = new GameObject(slot.Name, scene);
+        var go = slot.Parent >= 0 ? new GameObject(slot.Name, built.Objects[slot.Parent].Transform) : new GameObject(slot.Name, scene);
         var transform = go.Transform;
-        if (slot.Parent >= 0)
-        {
-            transform.SetParent(built.Objects[slot.Parent].Transform, false);
-        }
 
         if (slot.Position != Vector3.Zero)
         {
@@ -121,12 +117,14 @@ internal static class SceneMaterializer
 
     private static void SetFields(ComponentSlot spec, Component component, BuiltObjects built)
     {
-        foreach (var field in spec.Fields)
+        var fields = spec.Fields;
+        for (var i = 0; i < fields.Count; i++)
         {
+            var field = fields[i];
             try
             {
-                var node = field.Value;
-                var value = node.Produce(built, field.Scope, node.UsesCurrent ? field.Member.Get(component) : null);
+                var node = field.Node;
+                var value = node is null ? field.Constant : node.Produce(built, field.Scope, node.UsesCurrent ? field.Member.Get(component) : null);
                 field.Member.Set(component, value);
             }
             catch (TargetInvocationException e)

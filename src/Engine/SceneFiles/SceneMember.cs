@@ -13,6 +13,7 @@ internal sealed class SceneMember
         Name = name;
         this.field = field;
         ValueType = field.FieldType;
+        Kind = ValueKinds.Of(ValueType);
     }
 
     internal SceneMember(string name, PropertyInfo property)
@@ -20,12 +21,15 @@ internal sealed class SceneMember
         Name = name;
         this.property = property;
         ValueType = property.PropertyType;
+        Kind = ValueKinds.Of(ValueType);
     }
 
     /// <summary>The name the files use.</summary>
     internal string Name { get; }
 
     internal Type ValueType { get; }
+
+    internal ValueKind Kind { get; }
 
     internal object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
 

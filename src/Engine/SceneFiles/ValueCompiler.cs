@@ -10,8 +10,11 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal sealed class ValueCompiler
 {
-    private static readonly ConstantNode trueNode = new(true);
-    private static readonly ConstantNode falseNode = new(false);
+    private static readonly object boxedTrue = true;
+    private static readonly object boxedFalse = false;
+    private static readonly object unset = new();
+    private static readonly ConstantNode trueNode = new(boxedTrue);
+    private static readonly ConstantNode falseNode = new(boxedFalse);
 
     private readonly FieldContext field;
     private readonly ReferenceCompiler references;
@@ -24,63 +27,39 @@ internal sealed class ValueCompiler
         events = new EventListCompiler(references, field);
     }
 
-    /// <summary>Reads the value of a component's field; the reader is on the value's first token.</summary>
-    internal ValueNode CompileField(ref Utf8JsonReader reader, SceneMember member, SceneOrigin origin)
+    /// <summary>
+    /// Reads the value of a component's field; the reader is on the value's first token. A plain
+    /// value (number, text, vector ...) comes back as <paramref name="constant"/> with no node.
+    /// </summary>
+    internal ValueNode? CompileField(ref Utf8JsonReader reader, SceneMember member, SceneOrigin origin, out object? constant)
     {
         field.Begin(origin, member.Name);
-        return Compile(ref reader, member.ValueType);
+        if (TryConstant(ref reader, member.ValueType, member.Kind, out constant))
+        {
+            return null;
+        }
+
+        return Compile(ref reader, member.ValueType, member.Kind);
     }
 
     private delegate bool NumberReader<T>(ref Utf8JsonReader reader, out T value);
 
-    private ValueNode Compile(ref Utf8JsonReader reader, Type type)
+    private ValueNode Compile(ref Utf8JsonReader reader, Type type) => Compile(ref reader, type, ValueKinds.Of(type));
+
+    private ValueNode Compile(ref Utf8JsonReader reader, Type type, ValueKind kind)
     {
-        switch (ValueKinds.Of(type))
+        if (TryConstant(ref reader, type, kind, out var constant))
         {
-            case ValueKind.Bool:
-                return JsonText.Bool(ref reader) ? trueNode : falseNode;
-            case ValueKind.Single:
-                return new ConstantNode(JsonText.Float(ref reader));
-            case ValueKind.Double:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out double v) => r.TryGetDouble(out v), "a number"));
-            case ValueKind.Decimal:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out decimal v) => r.TryGetDecimal(out v), "a number"));
-            case ValueKind.Int32:
-                return new ConstantNode(JsonText.Int(ref reader));
-            case ValueKind.Int64:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out long v) => r.TryGetInt64(out v), Range(long.MinValue, long.MaxValue)));
-            case ValueKind.Int16:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out short v) => r.TryGetInt16(out v), Range(short.MinValue, short.MaxValue)));
-            case ValueKind.Byte:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out byte v) => r.TryGetByte(out v), Range(byte.MinValue, byte.MaxValue)));
-            case ValueKind.SByte:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out sbyte v) => r.TryGetSByte(out v), Range(sbyte.MinValue, sbyte.MaxValue)));
-            case ValueKind.UInt16:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out ushort v) => r.TryGetUInt16(out v), Range(ushort.MinValue, ushort.MaxValue)));
-            case ValueKind.UInt32:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out uint v) => r.TryGetUInt32(out v), Range(uint.MinValue, uint.MaxValue)));
-            case ValueKind.UInt64:
-                return new ConstantNode(Number(ref reader, static (ref Utf8JsonReader r, out ulong v) => r.TryGetUInt64(out v), Range(ulong.MinValue, ulong.MaxValue)));
-            case ValueKind.String:
-                return new ConstantNode(JsonText.String(ref reader));
-            case ValueKind.Enum:
-                return new ConstantNode(EnumNames.Read(ref reader, type));
-            case ValueKind.Vector2:
-                return new ConstantNode(JsonText.Vector2(ref reader));
-            case ValueKind.Vector3:
-                return new ConstantNode(JsonText.Vector3(ref reader));
-            case ValueKind.Vector4:
-                return new ConstantNode(JsonText.Vector4(ref reader));
-            case ValueKind.Quaternion:
-                return new ConstantNode(JsonText.Rotation(ref reader));
-            case ValueKind.Colour:
-                return new ConstantNode(JsonText.Colour(ref reader));
-            case ValueKind.Rect:
-                return new ConstantNode(MoreValues.Rect(ref reader));
-            case ValueKind.Bounds:
-                return new ConstantNode(MoreValues.Bounds(ref reader));
-            case ValueKind.LayerMask:
-                return new ConstantNode(MoreValues.LayerMask(ref reader));
+            return constant switch
+            {
+                true => trueNode,
+                false => falseNode,
+                _ => new ConstantNode(constant),
+            };
+        }
+
+        switch (kind)
+        {
             case ValueKind.Curve:
                 return CurveReader.Read(ref reader);
             case ValueKind.Array:
@@ -96,6 +75,44 @@ internal sealed class ValueCompiler
             default:
                 return Other(ref reader, type);
         }
+    }
+
+    /// <summary>Reads a value that needs no node (it cannot be changed in place and refers to nothing).</summary>
+    private static bool TryConstant(ref Utf8JsonReader reader, Type type, ValueKind kind, out object? value)
+    {
+        value = kind switch
+        {
+            ValueKind.Bool => JsonText.Bool(ref reader) ? boxedTrue : boxedFalse,
+            ValueKind.Single => JsonText.Float(ref reader),
+            ValueKind.Double => Number(ref reader, static (ref Utf8JsonReader r, out double v) => r.TryGetDouble(out v), "a number"),
+            ValueKind.Decimal => Number(ref reader, static (ref Utf8JsonReader r, out decimal v) => r.TryGetDecimal(out v), "a number"),
+            ValueKind.Int32 => JsonText.Int(ref reader),
+            ValueKind.Int64 => Number(ref reader, static (ref Utf8JsonReader r, out long v) => r.TryGetInt64(out v), Range(long.MinValue, long.MaxValue)),
+            ValueKind.Int16 => Number(ref reader, static (ref Utf8JsonReader r, out short v) => r.TryGetInt16(out v), Range(short.MinValue, short.MaxValue)),
+            ValueKind.Byte => Number(ref reader, static (ref Utf8JsonReader r, out byte v) => r.TryGetByte(out v), Range(byte.MinValue, byte.MaxValue)),
+            ValueKind.SByte => Number(ref reader, static (ref Utf8JsonReader r, out sbyte v) => r.TryGetSByte(out v), Range(sbyte.MinValue, sbyte.MaxValue)),
+            ValueKind.UInt16 => Number(ref reader, static (ref Utf8JsonReader r, out ushort v) => r.TryGetUInt16(out v), Range(ushort.MinValue, ushort.MaxValue)),
+            ValueKind.UInt32 => Number(ref reader, static (ref Utf8JsonReader r, out uint v) => r.TryGetUInt32(out v), Range(uint.MinValue, uint.MaxValue)),
+            ValueKind.UInt64 => Number(ref reader, static (ref Utf8JsonReader r, out ulong v) => r.TryGetUInt64(out v), Range(ulong.MinValue, ulong.MaxValue)),
+            ValueKind.String => JsonText.String(ref reader),
+            ValueKind.Enum => EnumNames.Read(ref reader, type),
+            ValueKind.Vector2 => JsonText.Vector2(ref reader),
+            ValueKind.Vector3 => JsonText.Vector3(ref reader),
+            ValueKind.Vector4 => JsonText.Vector4(ref reader),
+            ValueKind.Quaternion => JsonText.Rotation(ref reader),
+            ValueKind.Colour => JsonText.Colour(ref reader),
+            ValueKind.Rect => MoreValues.Rect(ref reader),
+            ValueKind.Bounds => MoreValues.Bounds(ref reader),
+            ValueKind.LayerMask => MoreValues.LayerMask(ref reader),
+            _ => unset,
+        };
+        if (ReferenceEquals(value, unset))
+        {
+            value = null;
+            return false;
+        }
+
+        return true;
     }
 
     private static T Number<T>(ref Utf8JsonReader reader, NumberReader<T> read, string wanted) =>
