@@ -82,6 +82,12 @@ public sealed class BrokenSceneFileTests : IDisposable
         { "unknown tag", """{"id": "a", "name": "Rock", "tag": "Sky"}""", $"{F}: object a (Rock), tag: the tag \"Sky\" is not defined" },
         { "layer out of range", """{"id": "a", "layer": 32}""", $"{F}: object a, layer: layer 32 is outside 0 to 31" },
         { "unknown key", """{"id": "a", "colour": "red"}""", $"{F}: object a, colour: unexpected key (an object takes id, name, tag, layer, active, position, rotation, scale, components and children)" },
+        { "id not first", """{"name": "Rock", "id": "a"}""", $"{F}: an object at the top has no id (it begins with \"id\": \"a text unique in the file\")" },
+        { "prefab out of place", """{"id": "p", "position": [0, 0, 0], "prefab": "prefabs/marker.json"}""", $"{F}: object p, prefab: \"prefab\" must come right after the id (or the id and the name)" },
+        { "key given twice", """{"id": "a", "position": [0, 0, 0], "position": [1, 1, 1]}""", $"{F}: object a, position: the key is given twice" },
+        { "field given twice", """{"id": "a", "components": [{"type": "SceneProbe", "fields": {"speed": 1, "speed": 2}}]}""", $"{F}: object a, component SceneProbe, field speed: the field is given twice" },
+        { "nested field given twice", """{"id": "a", "components": [{"type": "SceneProbe", "fields": {"settings": {"distance": 1, "distance": 2}}}]}""", $"{F}: object a, component SceneProbe, field settings.distance: distance is given twice" },
+        { "reference key given twice", """{"id": "a", "components": [{"type": "SceneProbe", "fields": {"target": {"ref": "a", "ref": "a"}}}]}""", $"{F}: object a, component SceneProbe, field target: \"ref\" is given twice" },
         { "duplicate id", """{"id": "a", "children": [{"id": "a"}]}""", $"{F}: object a, id: another object of the file has this id" },
         { "missing id", """{"id": "a", "children": [{"name": "Nameless"}]}""", $"{F}: an object among the children of a has no id (it begins with \"id\": \"a text unique in the file\")" },
         { "transform as a component", """{"id": "a", "components": [{"type": "Transform"}]}""", $"{F}: object a, component Transform: every object has its Transform; give position, rotation and scale on the object" },
@@ -116,6 +122,8 @@ public sealed class BrokenSceneFileTests : IDisposable
     [InlineData("""{"objects": []}""", $"{F}: the format version is missing (the file begins with \"version\": 1)")]
     [InlineData("""{"version": 1}""", $"{F}: expected \"objects\": [...], found nothing")]
     [InlineData("""{"version": 1, "objects": [], "lights": []}""", $"{F}: unexpected \"lights\" at the top (a file has version and objects)")]
+    [InlineData("""{"objects": [], "version": 1}""", $"{F}: the format version is missing (the file begins with \"version\": 1)")]
+    [InlineData("""{"version": 1, "objects": []} {}""", $"{F}: line 1, byte 31: not valid JSON: '{{' is invalid after a single JSON value. Expected end of data.")]
     [InlineData("""[1, 2]""", $"{F}: expected {{\"version\": 1, \"objects\": [...]}}, found a list of 2")]
     [InlineData("""{"version": 1, "objects": [{"id": "a", "id": "b"}]}""", $"{F}: object a, id: the key is given twice")]
     [InlineData("""{"version": 1, "objects": [{"id": "a"}""", $"{F}: line 1, byte 39: not valid JSON: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed.")]

@@ -71,7 +71,7 @@ public sealed class SceneFileLoadTests : IDisposable
             ]},
             {"id": "marker1", "prefab": "prefabs/marker.json", "name": "Marker A", "position": [10, 0, 0],
              "overrides": {
-               "marker": {"components": [{"type": "SceneProbe", "fields": {"speed": 9, "settings": {"damping": 0.75}}}]},
+               "marker": {"position": [99, 0, 0], "components": [{"type": "SceneProbe", "fields": {"speed": 9, "settings": {"damping": 0.75}}}]},
                "light": {"active": false, "position": [0, 5, 0]}
              },
              "children": [{"id": "flag", "name": "Flag"}]},
@@ -123,6 +123,7 @@ public sealed class SceneFileLoadTests : IDisposable
         var markerA = roots[1];
         Assert.Equal("Finish", markerA.Tag);
         Assert.Equal(LayerMask.NameToLayer("Water"), markerA.Layer);
+        // The instance's own position wins over an override of the prefab's root, wherever it is written.
         Assert.Equal(new Vector3(10, 0, 0), markerA.Transform.Position);
         Assert.Equal(["Light", "Flag"], Enumerable.Range(0, markerA.Transform.ChildCount).Select(i => markerA.Transform.GetChild(i).Name));
         var lightA = markerA.Transform.GetChild(0);
