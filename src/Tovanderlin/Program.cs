@@ -15,6 +15,9 @@ public static class Program
         Log.AddSink(console);
         try
         {
+            // Scene files name components by class name; these are the types they may name.
+            ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
+            ComponentTypes.RegisterAssembly(typeof(Game.DeviceManager).Assembly);
             using var host = new HeadlessHost();
             var frames = 0;
             host.StepUntil(() => ++frames > 120, 200);

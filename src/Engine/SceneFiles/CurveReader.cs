@@ -24,9 +24,11 @@ internal static class CurveReader
         var pre = WrapMode.Clamp;
         var post = WrapMode.Clamp;
         Keyframe[]? keys = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         while (JsonText.NextProperty(ref reader))
         {
             var name = reader.GetString()!;
+            ReferenceCompiler.Once(seen.Add(name), name);
             JsonText.Next(ref reader);
             try
             {

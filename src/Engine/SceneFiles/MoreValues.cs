@@ -20,6 +20,7 @@ internal static class MoreValues
         }
 
         var bounds = default(Bounds);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         while (JsonText.NextProperty(ref reader))
         {
             var name = reader.GetString()!;
@@ -27,6 +28,8 @@ internal static class MoreValues
             {
                 throw new SceneValueException($"unexpected \"{name}\" (bounds take center and size)");
             }
+
+            ReferenceCompiler.Once(seen.Add(name), name);
 
             JsonText.Next(ref reader);
             try
