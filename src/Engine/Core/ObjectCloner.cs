@@ -13,6 +13,9 @@ namespace Tovanderlin.Engine;
 public static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    private static readonly Func<object, object> memberwiseClone = typeof(object)
+        .GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     internal static T Clone<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
         where T : EngineObject
@@ -96,6 +99,13 @@ public static class ObjectCloner
         {
             field.SetValue(target, CopyValue(field.GetValue(source), map));
         }
+
+        // Values a component exposes to scene files through properties (a collider's size, say)
+        // are designer values too.
+        foreach (var member in SceneMemberTable.MarkedOf(source.GetType()))
+        {
+            member.Set(target, CopyValue(member.Get(source), map));
+        }
     }
 
     internal static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
@@ -135,9 +145,38 @@ public static class ObjectCloner
                     return copy;
                 }
 
+            case AnimationCurve curve:
+                return new AnimationCurve(curve.Keys) { PreWrapMode = curve.PreWrapMode, PostWrapMode = curve.PostWrapMode };
             default:
-                return value;
+                return SceneRecords.IsRecord(value.GetType()) ? CopyRecord(value, map) : value;
         }
+    }
+
+    /// <summary>
+    /// A nested record gets its own copy, so one copy's settings never change another's, and its
+    /// references into the copied hierarchy point at the copies like any other field's.
+    /// </summary>
+    private static object CopyRecord(object record, ReferenceMap map)
+    {
+        if (map.CopiedRecord(record) is { } done)
+        {
+            return done;
+        }
+
+        // A boxed struct read from a field is a copy already; a class is cloned with its private state.
+        var copy = record.GetType().IsValueType ? record : memberwiseClone(record);
+        map.AddRecord(record, copy);
+        foreach (var field in FieldsOf(record.GetType()))
+        {
+            field.SetValue(copy, CopyValue(field.GetValue(record), map));
+        }
+
+        foreach (var member in SceneMemberTable.MarkedOf(record.GetType()))
+        {
+            member.Set(copy, CopyValue(member.Get(record), map));
+        }
+
+        return copy;
     }
 
     private static GameObject CopyTree(GameObject source, ReferenceMap map)
@@ -188,6 +227,7 @@ public static class ObjectCloner
     {
         private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
         private readonly List<(Component From, Component To)> components = [];
+        private Dictionary<object, object>? records;
 
         internal IReadOnlyList<(Component From, Component To)> Components => components;
 
@@ -200,6 +240,16 @@ public static class ObjectCloner
             }
 
             return map.TryGetValue(original, out var copy) ? copy : original;
+        }
+
+        internal object? CopiedRecord(object original) => records is not null && records.TryGetValue(original, out var copy) ? copy : null;
+
+        internal void AddRecord(object original, object copy)
+        {
+            if (!original.GetType().IsValueType)
+            {
+                (records ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance))[original] = copy;
+            }
         }
 
         internal void Add(EngineObject from, EngineObject to)

@@ -70,6 +70,23 @@ public static class AssetLoaders
         }
     }
 
+    /// <summary>True when a loader makes values of this type (or of a type it derives from): assets are shared, never copied.</summary>
+    internal static bool IsAssetType(Type type)
+    {
+        lock (gate)
+        {
+            foreach (var assetType in loaders.Keys)
+            {
+                if (assetType.IsAssignableFrom(type))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     private static TextAsset? LoadText(string path) =>
         File.Exists(path) ? new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)) : null;
 }

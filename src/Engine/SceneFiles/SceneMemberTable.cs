@@ -13,6 +13,7 @@ internal sealed class SceneMemberTable
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<Type, SceneMemberTable> tables = new();
+    private static readonly ConcurrentDictionary<Type, SceneMember[]> marked = new();
 
     private readonly Dictionary<string, SceneMember> byName;
     private readonly Dictionary<string, SceneMember>.AlternateLookup<ReadOnlySpan<char>> bySpan;
@@ -28,6 +29,38 @@ internal sealed class SceneMemberTable
 
     /// <summary>The table of a type, built once; throws when two members claim one name.</summary>
     internal static SceneMemberTable For(Type type) => tables.GetOrAdd(type, Build);
+
+    /// <summary>
+    /// The members marked with <see cref="SceneFieldAttribute"/> other than public fields, which an
+    /// object copy takes along with the public fields. Never throws: copying does not need unique names.
+    /// </summary>
+    internal static SceneMember[] MarkedOf(Type type) => marked.GetOrAdd(type, static t =>
+    {
+        var members = new List<SceneMember>();
+        var seenFields = new HashSet<string>(StringComparer.Ordinal);
+        var seenProperties = new HashSet<string>(StringComparer.Ordinal);
+        for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(Declared))
+            {
+                if (seenFields.Add(f.Name) && !f.IsPublic && !f.IsStatic && !f.IsInitOnly && f.GetCustomAttribute<SceneFieldAttribute>() is { } a)
+                {
+                    members.Add(new SceneMember(a.Name, f));
+                }
+            }
+
+            foreach (var p in x.GetProperties(Declared))
+            {
+                if (seenProperties.Add(p.Name) && p.GetIndexParameters().Length == 0 && p.GetSetMethod(true) is not null && p.GetGetMethod(true) is not null
+                    && Attribute.GetCustomAttribute(p, typeof(SceneFieldAttribute), true) is SceneFieldAttribute a)
+                {
+                    members.Add(new SceneMember(a.Name, p));
+                }
+            }
+        }
+
+        return [.. members];
+    });
 
     internal bool TryGet(ReadOnlySpan<char> name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneMember? member) =>
         bySpan.TryGetValue(name, out member);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text.Json;
 
 namespace Tovanderlin.Engine;
@@ -158,18 +157,13 @@ internal sealed class ValueCompiler
             throw new SceneValueException($"no asset loader is registered for {TypeText.Of(type)}");
         }
 
-        if (!CanNest(type))
+        if (!SceneRecords.IsNestable(type))
         {
             throw new SceneValueException($"fields of type {TypeText.Of(type)} cannot be set from a file");
         }
 
         return Nested(ref reader, type);
     }
-
-    private static bool CanNest(Type type) =>
-        !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsArray && type != typeof(object)
-        && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)
-        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
     private NestedNode Nested(ref Utf8JsonReader reader, Type type)
     {

@@ -13,7 +13,8 @@ public sealed class SceneFileLoadTests : IDisposable
               "components": [
                 {"type": "SceneProbe", "fields": {
                   "speed": 2, "label": "prefab", "target": {"ref": "light"},
-                  "receiver": {"ref": "light"}, "settings": {"distance": 5, "damping": 0.5}
+                  "receiver": {"ref": "light"}, "settings": {"distance": 5, "damping": 0.5, "focus": {"ref": "light"}},
+                  "ease": [[0, 0], [1, 1]], "nickname": "Marky"
                 }}
               ],
               "children": [
@@ -243,6 +244,15 @@ public sealed class SceneFileLoadTests : IDisposable
         Assert.Equal(2f, probe.AwakeSpeed);
         Assert.Same(spawned.Transform.GetChild(0), probe.target);
         Assert.Equal(new Vector3(0, 2, 50), probe.target!.Position);
+
+        // A copy owns its nested values; references inside them point into the copy too. Values
+        // exposed to files through properties travel with the copy.
+        var original = template.GetComponent<SceneProbe>()!;
+        Assert.NotSame(original.settings, probe.settings);
+        Assert.Same(spawned.Transform.GetChild(0), probe.settings.focus);
+        Assert.NotSame(original.ease, probe.ease);
+        Assert.Equal(2, probe.ease.Length);
+        Assert.Equal("Marky", probe.Nickname);
     }
 
     [Fact]
