@@ -11,6 +11,9 @@ public static class SceneFiles
     /// <summary>The format version the files carry and this game reads.</summary>
     public const int FormatVersion = SceneFileCompiler.FormatVersion;
 
+    /// <summary>Reads the build list of the game's content folder (<see cref="ContentPaths.Root"/>); see the overload.</summary>
+    public static IReadOnlyList<string> RegisterBuildList() => RegisterBuildList(ContentPaths.Root);
+
     /// <summary>
     /// Reads the build list (build.json in the content folder) and makes its scenes the scene
     /// manager's build list, each loading scenes/NAME.json when asked for. Throws a
@@ -32,6 +35,9 @@ public static class SceneFiles
         var path = ScenePath(sceneName);
         return new SceneDefinition(sceneName, scene => BuildInto(scene, contentRoot, path));
     }
+
+    /// <summary>The template of a prefab file in the game's content folder (<see cref="ContentPaths.Root"/>); see the overload.</summary>
+    public static GameObject LoadTemplate(string prefabPath) => LoadTemplate(ContentPaths.Root, prefabPath);
 
     /// <summary>
     /// The template of a prefab file (a path under the content folder, such as "prefabs/ring.json")

@@ -13,8 +13,19 @@ public sealed class BuildListTests : IDisposable
 
     public void Dispose()
     {
+        ContentPaths.Reset();
         host.Dispose();
         content.Dispose();
+    }
+
+    [Fact]
+    public void TheGamesContentFolderIsTheDefault()
+    {
+        content.Write("build.json", """{"version": 1, "scenes": ["Frontend", "loadingLevel"]}""");
+        ContentPaths.Root = content.Root;
+
+        Assert.Equal(["Frontend", "loadingLevel"], Engine.SceneFiles.RegisterBuildList());
+        Assert.Equal("loadingLevel", SceneManager.NameOfBuildIndex(1));
     }
 
     [Theory]
