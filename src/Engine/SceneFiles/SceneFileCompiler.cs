@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Tovanderlin.Engine;
@@ -18,8 +17,6 @@ internal sealed class SceneFileCompiler
     private const string ObjectKeys = "id, name, " + ObjectValues.Keys + ", components and children";
     private const string InstanceKeys = "id, name, prefab, " + ObjectValues.Keys + ", overrides and children";
 
-    private static readonly ConcurrentDictionary<Type, string?> creationProblems = new();
-
     private static readonly JsonReaderOptions options = new()
     {
         AllowTrailingCommas = true,
@@ -29,9 +26,9 @@ internal sealed class SceneFileCompiler
 
     private readonly SceneLoadContext context;
     private readonly CompiledFile file;
-    private readonly ValueCompiler values;
     private readonly PendingChecks pending = new();
-    private readonly List<FieldAssignment> scratch = [];
+    private readonly ComponentReader components;
+    private readonly OverrideReader overrides;
     private readonly bool isPrefab;
 
     private SceneFileCompiler(SceneLoadContext context, string label, bool isPrefab)
@@ -39,7 +36,8 @@ internal sealed class SceneFileCompiler
         this.context = context;
         this.isPrefab = isPrefab;
         file = new CompiledFile(label);
-        values = new ValueCompiler(context, pending);
+        components = new ComponentReader(new ValueCompiler(context, pending));
+        overrides = new OverrideReader(file, components);
     }
 
     private string Label => file.Label;
@@ -208,7 +206,7 @@ internal sealed class SceneFileCompiler
             {
                 Once(ref seen, 64, "components", origin);
                 JsonText.Next(ref reader);
-                ReadComponents(ref reader, slot, origin);
+                components.ReadComponents(ref reader, slot, origin);
             }
             else if (reader.ValueTextEquals("children"u8))
             {
@@ -239,7 +237,7 @@ internal sealed class SceneFileCompiler
         return origin.ObjectName;
     }
 
-    private static void Once(ref int seen, int bit, string key, SceneOrigin origin)
+    internal static void Once(ref int seen, int bit, string key, SceneOrigin origin)
     {
         if ((seen & bit) != 0)
         {
@@ -260,137 +258,6 @@ internal sealed class SceneFileCompiler
         {
             ReadObject(ref reader, parent);
         }
-    }
-
-    private void ReadComponents(ref Utf8JsonReader reader, ObjectSlot slot, SceneOrigin origin)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray)
-        {
-            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(reader)}");
-        }
-
-        Span<char> buffer = stackalloc char[128];
-        while (JsonText.NextItem(ref reader))
-        {
-            var entry = reader;
-            if (reader.TokenType != JsonTokenType.StartObject || !JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("type"u8))
-            {
-                throw origin.KeyError("components", $"each component is {{\"type\": \"Name\", \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
-            }
-
-            JsonText.Next(ref reader);
-            if (reader.TokenType != JsonTokenType.String)
-            {
-                throw origin.KeyError("components", $"each component is {{\"type\": \"Name\", \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
-            }
-
-            var type = ComponentKind((JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString()), origin);
-            var component = new ComponentSlot(type, origin.ForComponent(ComponentText(slot, type)));
-            slot.Components.Add(component);
-            var hasFields = false;
-            while (JsonText.NextProperty(ref reader))
-            {
-                if (!reader.ValueTextEquals("fields"u8) || hasFields)
-                {
-                    throw component.Origin.Error(null, $"unexpected \"{reader.GetString()}\" (a component takes type, then fields)");
-                }
-
-                hasFields = true;
-                JsonText.Next(ref reader);
-                ReadFields(ref reader, component, component.Origin);
-            }
-        }
-    }
-
-    private static Type ComponentKind(ReadOnlySpan<char> typeName, SceneOrigin objectOrigin)
-    {
-        if (!ComponentTypes.TryGet(typeName, out var type))
-        {
-            throw objectOrigin.ForComponent(typeName.ToString()).Error(null, "no component type of this name is registered");
-        }
-
-        if (creationProblems.GetOrAdd(type, CreationProblem) is { } problem)
-        {
-            throw objectOrigin.ForComponent(type.Name).Error(null, problem);
-        }
-
-        return type;
-    }
-
-    private static string? CreationProblem(Type type)
-    {
-        if (type == typeof(Transform))
-        {
-            return "every object has its Transform; give position, rotation and scale on the object";
-        }
-
-        if (type.IsAbstract)
-        {
-            return "the type is abstract and cannot be added";
-        }
-
-        return type.GetConstructor(Type.EmptyTypes) is null ? "the type has no parameterless constructor" : null;
-    }
-
-    /// <summary>"Name", or "Name #2" for the second component of one type on an object.</summary>
-    private static string ComponentText(ObjectSlot slot, Type type)
-    {
-        var same = 0;
-        foreach (var c in slot.Components)
-        {
-            if (c.Type == type)
-            {
-                same++;
-            }
-        }
-
-        return same == 0 ? type.Name : $"{type.Name} #{same + 1}";
-    }
-
-    /// <summary>Reads a "fields" object onto a component; the values are appended after any it already has.</summary>
-    private void ReadFields(ref Utf8JsonReader reader, ComponentSlot target, SceneOrigin origin)
-    {
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw origin.Error(null, $"\"fields\" must be an object of field names and values, found {JsonText.Describe(reader)}");
-        }
-
-        var table = SceneMemberTable.For(target.Type);
-        var read = scratch;
-        read.Clear();
-        Span<char> buffer = stackalloc char[128];
-        while (JsonText.NextProperty(ref reader))
-        {
-            ReadOnlySpan<char> name = (JsonText.TryCopy(ref reader, buffer, out var copied) ? buffer[..copied] : reader.GetString());
-            if (!table.TryGet(name, out var member))
-            {
-                throw origin.Error(name.ToString(), $"{target.Type.Name} has no field of this name");
-            }
-
-            foreach (var done in read)
-            {
-                if (done.Member == member)
-                {
-                    throw origin.Error(member.Name, "the field is given twice");
-                }
-            }
-
-            JsonText.Next(ref reader);
-            ValueNode? node;
-            object? constant;
-            try
-            {
-                node = values.CompileField(ref reader, member, origin, out constant);
-            }
-            catch (SceneValueException e)
-            {
-                throw origin.Error(member.Name + e.Path, e.What, e);
-            }
-
-            read.Add(new FieldAssignment(member, node, constant, 0, origin));
-        }
-
-        target.AddFields(read);
     }
 
     private void ReadInstance(ref Utf8JsonReader reader, string id, string? name, SceneOrigin origin, int parent, int seen)
@@ -448,7 +315,7 @@ internal sealed class SceneFileCompiler
             {
                 Once(ref seen, 64, "overrides", origin);
                 JsonText.Next(ref reader);
-                ReadOverrides(ref reader, prefab, path, offset, origin);
+                overrides.Read(ref reader, prefab, path, offset, origin);
             }
             else if (reader.ValueTextEquals("children"u8))
             {
@@ -470,132 +337,5 @@ internal sealed class SceneFileCompiler
         {
             root.Name = name;
         }
-    }
-
-    private void ReadOverrides(ref Utf8JsonReader reader, CompiledFile prefab, string path, int offset, SceneOrigin origin)
-    {
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw origin.KeyError("overrides", $"expected an object of prefab object ids, found {JsonText.Describe(reader)}");
-        }
-
-        var done = new HashSet<string>(StringComparer.Ordinal);
-        while (JsonText.NextProperty(ref reader))
-        {
-            var innerId = reader.GetString()!;
-            if (!prefab.Ids.TryGetValue(innerId, out var k))
-            {
-                throw origin.KeyError("overrides", $"prefab {path} has no object with the id \"{innerId}\"");
-            }
-
-            if (!done.Add(innerId))
-            {
-                throw origin.KeyError("overrides", $"the object \"{innerId}\" is overridden twice");
-            }
-
-            var target = file.Slots[offset + k];
-            var overrideOrigin = origin.ForOverride(innerId);
-            JsonText.Next(ref reader);
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                throw overrideOrigin.Error(null, $"expected an object of values to change, found {JsonText.Describe(reader)}");
-            }
-
-            var seen = 0;
-            while (JsonText.NextProperty(ref reader))
-            {
-                if (reader.ValueTextEquals("name"u8))
-                {
-                    Once(ref seen, 64, "name", overrideOrigin);
-                    JsonText.Next(ref reader);
-                    target.Name = reader.TokenType == JsonTokenType.String
-                        ? reader.GetString()!
-                        : throw overrideOrigin.KeyError("name", $"expected a text, found {JsonText.Describe(reader)}");
-                }
-                else if (reader.ValueTextEquals("components"u8))
-                {
-                    Once(ref seen, 128, "components", overrideOrigin);
-                    JsonText.Next(ref reader);
-                    ReadOverrideComponents(ref reader, target, overrideOrigin);
-                }
-                else if (!ObjectValues.TryRead(ref reader, target, overrideOrigin, ref seen))
-                {
-                    throw overrideOrigin.KeyError(reader.GetString()!, "unexpected key (an override takes name, " + ObjectValues.Keys + " and components)");
-                }
-            }
-        }
-    }
-
-    private void ReadOverrideComponents(ref Utf8JsonReader reader, ObjectSlot target, SceneOrigin origin)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray)
-        {
-            throw origin.KeyError("components", $"expected a list of components, found {JsonText.Describe(reader)}");
-        }
-
-        while (JsonText.NextItem(ref reader))
-        {
-            var entry = reader;
-            if (reader.TokenType != JsonTokenType.StartObject || !JsonText.NextProperty(ref reader) || !reader.ValueTextEquals("type"u8))
-            {
-                throw origin.KeyError("components", $"each override is {{\"type\": \"Name\", \"index\": 0, \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
-            }
-
-            JsonText.Next(ref reader);
-            if (reader.TokenType != JsonTokenType.String)
-            {
-                throw origin.KeyError("components", $"each override is {{\"type\": \"Name\", \"index\": 0, \"fields\": {{...}}}}, found {JsonText.Describe(entry)}");
-            }
-
-            var typeName = reader.GetString()!;
-            var index = 0;
-            var step = 0;
-            while (JsonText.NextProperty(ref reader))
-            {
-                var componentOrigin = origin.ForComponent(typeName + (index > 0 ? $" #{index + 1}" : string.Empty));
-                if (reader.ValueTextEquals("index"u8) && step == 0)
-                {
-                    step = 1;
-                    JsonText.Next(ref reader);
-                    index = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) && i >= 0
-                        ? i
-                        : throw componentOrigin.Error(null, $"\"index\" must be a whole number from 0, found {JsonText.Describe(reader)}");
-                }
-                else if (reader.ValueTextEquals("fields"u8) && step < 2)
-                {
-                    step = 2;
-                    var component = FindComponent(target, typeName, index, origin);
-                    JsonText.Next(ref reader);
-                    ReadFields(ref reader, component, componentOrigin);
-                }
-                else
-                {
-                    throw componentOrigin.Error(null, $"unexpected \"{reader.GetString()}\" (an override of a component takes type, index, then fields)");
-                }
-            }
-
-            FindComponent(target, typeName, index, origin);
-        }
-    }
-
-    private static ComponentSlot FindComponent(ObjectSlot target, string typeName, int index, SceneOrigin origin)
-    {
-        if (!ComponentTypes.TryGet(typeName, out var type))
-        {
-            throw origin.ForComponent(typeName).Error(null, "no component type of this name is registered");
-        }
-
-        var seen = 0;
-        foreach (var c in target.Components)
-        {
-            if (c.Type == type && seen++ == index)
-            {
-                return c;
-            }
-        }
-
-        throw origin.ForComponent(typeName).Error(null, seen == 0
-            ? "the prefab's object has no component of this type"
-            : $"the prefab's object has {seen} of this type, so there is no index {index}");
     }
 }
