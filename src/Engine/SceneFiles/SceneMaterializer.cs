@@ -96,16 +96,16 @@ internal static class SceneMaterializer
         built.Components[index] = components;
         for (var j = 0; j < components.Length; j++)
         {
-            var spec = slot.Components[j];
+            var planned = slot.Components[j];
             Component component;
             try
             {
-                component = (Component)Activator.CreateInstance(spec.Type)!;
+                component = (Component)Activator.CreateInstance(planned.Type)!;
             }
             catch (TargetInvocationException e)
             {
                 var inner = e.InnerException ?? e;
-                throw spec.Origin.Error(null, $"creating it failed: {inner.GetType().Name}: {inner.Message}", inner);
+                throw planned.Origin.Error(null, $"creating it failed: {inner.GetType().Name}: {inner.Message}", inner);
             }
 
             go.AddExisting(component);
@@ -115,9 +115,9 @@ internal static class SceneMaterializer
         return go;
     }
 
-    private static void SetFields(ComponentSlot spec, Component component, BuiltObjects built)
+    private static void SetFields(ComponentSlot planned, Component component, BuiltObjects built)
     {
-        var fields = spec.Fields;
+        var fields = planned.Fields;
         for (var i = 0; i < fields.Count; i++)
         {
             var field = fields[i];
