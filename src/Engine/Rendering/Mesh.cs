@@ -102,7 +102,7 @@ public sealed class Mesh
             max = Vector3.Max(max, v);
         }
 
-        Bounds = Bounds.FromMinMax(min, max);
+        Bounds = BoundsExtensions.FromMinMax(min, max);
     }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted average of its triangles' normals.</summary>
