@@ -8,7 +8,7 @@ public sealed class ValueNoise
 
     public ValueNoise(int seed)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         for (var i = 0; i < 256; i++)
         {
             lattice[i] = (float)random.NextDouble();

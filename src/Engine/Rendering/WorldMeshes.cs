@@ -68,7 +68,7 @@ public static class WorldMeshes
         b.CurrentColor = trunk;
         b.Append(Primitives.Cylinder(height * 0.06f, height * 0.04f, trunkHeight, 6), Matrix4x4.CreateTranslation(0f, trunkHeight * 0.5f, 0f));
         b.CurrentColor = leaves;
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var crown = LowPolySphere(height * 0.3f, random);
         b.Append(crown, Matrix4x4.CreateTranslation(0f, trunkHeight + (height * 0.22f), 0f));
         b.Append(crown, Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(height * 0.05f, trunkHeight + (height * 0.48f), -height * 0.03f));
@@ -110,7 +110,7 @@ public static class WorldMeshes
         b.AddFacet(p0, p2, p1);
     }
 
-    private static Mesh LowPolySphere(float radius, Random random)
+    private static Mesh LowPolySphere(float radius, System.Random random)
     {
         var sphere = Primitives.Sphere(radius, 7, 5);
         var b = new MeshBuilder();
