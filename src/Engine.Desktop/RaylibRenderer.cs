@@ -51,7 +51,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         var (screenWidth, screenHeight) = ScreenSize;
-        Screen.SetSize(screenWidth, screenHeight);
+        Screen.Width = screenWidth;
+        Screen.Height = screenHeight;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         drawer.ResetCounters();
