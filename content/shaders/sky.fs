@@ -21,8 +21,10 @@ void main()
     vec3 toSun = -uSunDir;
     float sunHeight = clamp(toSun.y, 0.0, 1.0);
 
-    // Blue scatters most; the tint (grey 0.5 is neutral) shifts the balance.
-    vec3 scatterWeights = vec3(0.28, 0.55, 1.0) * (_SkyTint.rgb * 2.0);
+    // Blue scatters most; the tint (grey 0.5 is neutral) shifts the balance, strongly enough that
+    // a warm tint gives a warm sky.
+    vec3 tint = _SkyTint.rgb * 2.0;
+    vec3 scatterWeights = vec3(0.5, 0.7, 1.0) * tint * tint;
     float path = 1.0 / (max(up, 0.0) + 0.12);
     vec3 sky = 1.0 - exp(-_AtmosphereThickness * scatterWeights * path * 0.3);
     sky *= 0.55 + 0.45 * sunHeight;

@@ -139,7 +139,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(1);
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        GlBlend.Set(BlendSetup.ToGl(5), BlendSetup.ToGl(10), BlendSetup.GlFuncAdd);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.ColorMask(true, true, true, true);

@@ -133,8 +133,7 @@ internal sealed class SurfaceDrawer
 
         if (on && factors != (src, dst, equation))
         {
-            Rlgl.SetBlendFactors(src, dst, equation);
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+            GlBlend.Set(src, dst, equation);
             factors = (src, dst, equation);
         }
     }
