@@ -11,6 +11,8 @@ uniform vec4 _GroundColor;
 uniform float _Exposure;
 uniform float _SunSize;
 uniform float _AtmosphereThickness;
+uniform int uFogOn;
+uniform vec4 uFogColor;
 out vec4 fragColor;
 
 void main()
@@ -40,5 +42,8 @@ void main()
     float sunDisc = smoothstep(cos(sunRadius * 1.2), cos(sunRadius), dot(d, toSun));
     if (up >= 0.0) c += uSunColor * sunDisc * 4.0;
 
-    fragColor = vec4(c * _Exposure, 1.0);
+    c *= _Exposure;
+    // With fog on, the horizon melts into the fog, so the world's far edge never shows against the sky.
+    if (uFogOn == 1) c = mix(uFogColor.rgb, c, smoothstep(0.0, 0.18, abs(up)));
+    fragColor = vec4(c, 1.0);
 }

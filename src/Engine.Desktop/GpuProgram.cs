@@ -21,6 +21,9 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     public string Name { get; }
 
+    /// <summary>When set, every uniform sent is also handed to it (the benchmark's recording).</summary>
+    public static DrawRecorder? Recorder { get; set; }
+
     public uint Id => shader.Id;
 
     public int Location(string uniform)
@@ -43,6 +46,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         {
             // Sent as the engine's row-vector matrix; the shaders multiply points from the left.
             Rlgl.SetUniformMatrix(loc, m);
+            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Matrix, m, default, 0));
         }
     }
 
@@ -52,6 +56,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Float, default, new Vector4(v), 0));
         }
     }
 
@@ -61,6 +66,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Int, default, default, v));
         }
     }
 
@@ -70,6 +76,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector3, default, new Vector4(v, 0f), 0));
         }
     }
 
@@ -79,6 +86,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector4, default, v, 0));
         }
     }
 
@@ -95,6 +103,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         Rlgl.EnableTexture(textureId);
         Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Texture, default, default, unit) with { Vector = new Vector4(textureId) });
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<Heightmap, TerrainPatches> terrains = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, BlendedMesh> blended = [];
     private readonly List<BatchDraw> batchDraws = [];
+    private readonly List<RenderItem> staticItems = [];
     private readonly List<DrawEntry> opaque = [];
     private readonly List<DrawEntry> transparent = [];
     private readonly List<GpuMesh> frameMeshes = [];
@@ -43,10 +44,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     internal DrawRecorder? Recorder
     {
         get => drawer.Recorder;
-        set => drawer.Recorder = value;
+        set
+        {
+            drawer.Recorder = value;
+            GpuProgram.Recorder = value;
+        }
     }
 
     internal ShaderLibrary Shaders => shaders;
+
+    /// <summary>The off-screen target the world is drawn into below full resolution (0 when drawn straight to the window).</summary>
+    internal RenderTexture2D SceneTarget => sceneTarget;
 
     public void Render(RenderFrame frame)
     {
@@ -56,6 +64,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         drawer.ResetCounters();
+        Recorder?.BeginFrame();
         Stats.ItemsDrawn = 0;
         Stats.ItemsCulled = 0;
         Stats.TerrainPatchesDrawn = 0;
@@ -71,7 +80,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         batchDraws.Clear();
-        batches.Update(frame.Items.Where(i => i.Static && (i.BlendWeights is null || i.BlendWeights.Length == 0)), batchDraws);
+        staticItems.Clear();
+        foreach (var item in frame.Items)
+        {
+            if (item.Static && (item.BlendWeights is null || item.BlendWeights.Length == 0))
+            {
+                staticItems.Add(item);
+            }
+        }
+
+        batches.Update(staticItems, batchDraws);
         Stats.StaticBatches = batches.BatchCount;
         UpdatePaintView(frame);
 
@@ -100,7 +118,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Stats.DrawCalls = drawer.DrawCalls;
         foreach (var m in frameMeshes)
         {
-            m.Dispose();
+            if (Recorder is { } recorder)
+            {
+                // A recorded frame may be replayed later: its one-frame meshes must outlive it.
+                recorder.KeepAlive(m);
+            }
+            else
+            {
+                m.Dispose();
+            }
         }
 
         frameMeshes.Clear();
@@ -248,20 +274,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(px, py, pw, ph);
         Clear(camera);
+        Recorder?.AddClear(view, (uint)Rlgl.GetActiveFramebuffer(), camera.ClearFlags, camera.Background);
         drawer.Reset();
-        if (camera.ClearFlags == CameraClearFlags.Skybox && frame.Sky is { } skyMaterial)
-        {
-            sky.Draw(shaders.Sky, skyMaterial, view);
-            drawer.Recorder?.Add(sky.Mesh, shaders.Sky, Matrix4x4.Identity, view);
-            drawer.Reset();
-        }
-
         Gather(frame, camera);
         opaque.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
         transparent.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         foreach (var e in opaque)
         {
             drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+        }
+
+        if (camera.ClearFlags == CameraClearFlags.Skybox && frame.Sky is { } skyMaterial)
+        {
+            sky.Draw(shaders.Sky, skyMaterial, view);
+            drawer.Recorder?.Add(sky.Mesh, shaders.Sky, view, new RecordedState(false, 0, 0, 0, true, false, false), (uint)Rlgl.GetActiveFramebuffer());
+            drawer.Reset();
         }
 
         foreach (var e in transparent)

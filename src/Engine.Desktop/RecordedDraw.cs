@@ -2,4 +2,5 @@ using System.Numerics;
 
 namespace Tovanderlin.Engine.Desktop;
 
-internal readonly record struct RecordedDraw(GpuMesh Mesh, GpuProgram Program, Matrix4x4 World, Matrix4x4 ViewProjection, Vector4 PixelRect);
+/// <summary>One recorded draw, or (with no mesh) the clear of a view before its draws.</summary>
+internal readonly record struct RecordedDraw(GpuMesh? Mesh, GpuProgram? Program, UniformWrite[] Uniforms, RecordedState State, Vector4 PixelRect, uint Framebuffer, CameraClearFlags Clear = CameraClearFlags.Nothing, Color Background = default);

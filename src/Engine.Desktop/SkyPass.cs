@@ -34,13 +34,16 @@ internal sealed class SkyPass : IDisposable
         program.SetFloat("_Exposure", sky.GetFloat("_Exposure"));
         program.SetFloat("_SunSize", sky.GetFloat("_SunSize"));
         program.SetFloat("_AtmosphereThickness", sky.GetFloat("_AtmosphereThickness"));
+        program.SetInt("uFogOn", view.FogMode != 0 ? 1 : 0);
+        program.SetVector4("uFogColor", view.FogColor);
+        // Drawn after the opaque world at the far plane with the depth test on, so only the pixels
+        // nothing covers pay for the sky.
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         screenTriangle.Draw();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -14,12 +14,25 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<Key, Batch> batches = [];
     private readonly Dictionary<Key, List<RenderItem>> gathering = [];
     private readonly Stack<List<RenderItem>> spareLists = new();
+    private readonly List<RenderItem> lastItems = [];
+    private readonly List<BatchDraw> lastOutput = [];
 
     public int BatchCount => batches.Count;
 
     /// <summary>Takes this frame's static items; returns the batches to draw as items of their own.</summary>
-    public void Update(IEnumerable<RenderItem> staticItems, List<BatchDraw> output)
+    public void Update(List<RenderItem> staticItems, List<BatchDraw> output)
     {
+        // Renderers that did not change hand over the same item objects, so an unchanged set of
+        // static items means unchanged batches.
+        if (SameAsLast(staticItems))
+        {
+            output.AddRange(lastOutput);
+            return;
+        }
+
+        lastItems.Clear();
+        lastItems.AddRange(staticItems);
+        var start = output.Count;
         foreach (var list in gathering.Values)
         {
             list.Clear();
@@ -64,6 +77,27 @@ internal sealed class StaticBatches : IDisposable
                 output.Add(new BatchDraw(part.Mesh, key.Material, members[0].Block, part.Bounds, key.Layer));
             }
         }
+
+        lastOutput.Clear();
+        lastOutput.AddRange(output.Skip(start));
+    }
+
+    private bool SameAsLast(List<RenderItem> items)
+    {
+        if (items.Count != lastItems.Count || items.Count == 0)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (!ReferenceEquals(items[i], lastItems[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void Dispose()

@@ -74,7 +74,7 @@ internal sealed class SurfaceDrawer
 
         mesh.Draw();
         DrawCalls++;
-        Recorder?.Add(mesh, program, world, view);
+        Recorder?.Add(mesh, program, view, CurrentState, (uint)Rlgl.GetActiveFramebuffer());
     }
 
     private void BindSurface(GpuProgram program, ProgramKind kind, Material material, MaterialPropertyBlock? block, ViewState view)
@@ -112,6 +112,8 @@ internal sealed class SurfaceDrawer
         SetBlend(!opaque, BlendSetup.ToGl(src), BlendSetup.ToGl(dst), BlendSetup.GlFuncAdd);
         SetDepth(material.RenderQueue < RenderQueue.Overlay, zWrite);
     }
+
+    private RecordedState CurrentState => new(blending == true, factors.Src, factors.Dst, factors.Eq, depthTest == true, depthWrite == true, true);
 
     private static ShaderValue Value(Material material, MaterialPropertyBlock? block, string name) => MaterialPropertyBlock.Resolve(material, block, name);
 

@@ -38,7 +38,7 @@ internal sealed class TerrainPatches : IDisposable
     /// <summary>Calls <paramref name="draw"/> with every patch mesh to draw for this view.</summary>
     public void Collect(Vector3 origin, ViewState view, float detailScale, float drawDistance, Action<GpuMesh, Bounds> draw)
     {
-        var baseDistance = PatchQuads * heightmap.Spacing * 1.5f * detailScale;
+        var baseDistance = PatchQuads * heightmap.Spacing * 0.5f * detailScale;
         var skirt = heightmap.Spacing * TerrainLod.Step(TerrainLod.MaxLevel);
         foreach (var p in patches)
         {

@@ -75,7 +75,7 @@ public sealed class ShowcaseScene
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogColor = FogColour;
-        RenderSettings.FogDensity = Size == ShowcaseSize.World ? 0.0016f : 0.003f;
+        RenderSettings.FogDensity = 0.003f;
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         var sky = new Material(Shader.Find(Shader.SkyName)) { Name = "ShowcaseSky" };
         sky.SetColor("_SkyTint", SkyTint);
@@ -116,10 +116,10 @@ public sealed class ShowcaseScene
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.5f;
-        camera.FarClipPlane = Extent * 1.2f;
+        camera.FarClipPlane = Size == ShowcaseSize.World ? 1000f : Extent * 1.2f;
         camera.CullingMask = ~(1 << greyscaleLayer);
         var distances = new float[32];
-        distances[0] = Size == ShowcaseSize.World ? 900f : 600f;
+        distances[0] = 550f;
         camera.LayerCullDistances = distances;
 
         // The comfort vignette sits just in front of the eyes; wide open here, it only darkens the corners.
@@ -244,7 +244,7 @@ public sealed class ShowcaseScene
         }
 
         var ringMaterial = new Material(Shader.Standard) { Name = "Ring", Color = new Color(0.95f, 0.8f, 0.3f) };
-        var torus = Primitives.Torus(6f, 0.6f, 24, 8);
+        var torus = Primitives.Torus(6f, 0.6f, 16, 6);
         for (var k = 0; k < rings; k++)
         {
             var p = Scatter(random) + new Vector3(0f, 15f + ((float)random.NextDouble() * 20f), 0f);

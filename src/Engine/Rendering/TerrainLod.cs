@@ -7,7 +7,7 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public static class TerrainLod
 {
-    public const int MaxLevel = 3;
+    public const int MaxLevel = 4;
 
     public static int LevelFor(float distance, float baseDistance, int maxLevel = MaxLevel)
     {

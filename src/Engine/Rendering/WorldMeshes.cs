@@ -66,12 +66,13 @@ public static class WorldMeshes
         var b = new MeshBuilder();
         var trunkHeight = height * 0.4f;
         b.CurrentColor = trunk;
-        b.Append(Primitives.Cylinder(height * 0.06f, height * 0.04f, trunkHeight, 6), Matrix4x4.CreateTranslation(0f, trunkHeight * 0.5f, 0f));
+        // Few faces: a forest is thousands of these, drawn in software on some machines.
+        b.Append(Primitives.Cylinder(height * 0.06f, height * 0.04f, trunkHeight, 5, caps: false), Matrix4x4.CreateTranslation(0f, trunkHeight * 0.5f, 0f));
         b.CurrentColor = leaves;
         var random = new System.Random(seed);
         var crown = LowPolySphere(height * 0.3f, random);
         b.Append(crown, Matrix4x4.CreateTranslation(0f, trunkHeight + (height * 0.22f), 0f));
-        b.Append(crown, Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(height * 0.05f, trunkHeight + (height * 0.48f), -height * 0.03f));
+        b.Append(crown, Matrix4x4.CreateScale(0.65f) * Matrix4x4.CreateTranslation(height * 0.05f, trunkHeight + (height * 0.46f), -height * 0.03f));
         return b.Build("Tree");
     }
 
@@ -112,7 +113,7 @@ public static class WorldMeshes
 
     private static Mesh LowPolySphere(float radius, System.Random random)
     {
-        var sphere = Primitives.Sphere(radius, 7, 5);
+        var sphere = Primitives.Sphere(radius, 6, 4);
         var b = new MeshBuilder();
         var v = sphere.Vertices;
         var jitter = new Vector3[v.Length];

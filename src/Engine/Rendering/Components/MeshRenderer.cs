@@ -5,6 +5,8 @@ public class MeshRenderer : Renderer
 {
     private float[] blendWeights = [];
     private MeshFilter? filter;
+    private RenderItem[]? cachedItems;
+    private ItemKey cachedKey;
 
     public override Bounds Bounds
     {
@@ -43,17 +45,38 @@ public class MeshRenderer : Renderer
             return;
         }
 
+        // A renderer that has not changed hands the backend the very same items as last frame, which
+        // is how the backend knows its static batches still hold.
+        var key = new ItemKey(Transform.Version, mesh, mesh.Version, MaterialsVersion, Block?.Values.Version ?? -1, IsStatic, GameObject.Layer);
+        if (cachedItems is null || key != cachedKey || HasBlendWeights())
+        {
+            cachedItems = BuildItems(mesh);
+            cachedKey = key;
+        }
+
+        frame.Items.AddRange(cachedItems);
+    }
+
+    protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
+    {
+        base.CopyFrom(source, map);
+        blendWeights = (float[])((MeshRenderer)source).blendWeights.Clone();
+    }
+
+    private RenderItem[] BuildItems(Mesh mesh)
+    {
         var world = Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds.Transformed(world);
-        var weights = blendWeights.Any(w => w != 0f) ? (float[])blendWeights.Clone() : null;
-        foreach (var material in SharedMaterials)
+        var weights = HasBlendWeights() ? (float[])blendWeights.Clone() : null;
+        var items = new List<RenderItem>();
+        foreach (var material in SharedMaterialsView)
         {
             if (material is null)
             {
                 continue;
             }
 
-            frame.Items.Add(new RenderItem
+            items.Add(new RenderItem
             {
                 Mesh = mesh,
                 Material = material,
@@ -66,13 +89,11 @@ public class MeshRenderer : Renderer
                 RendererId = RendererId,
             });
         }
+
+        return [.. items];
     }
 
-    protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
-    {
-        base.CopyFrom(source, map);
-        blendWeights = (float[])((MeshRenderer)source).blendWeights.Clone();
-    }
+    private bool HasBlendWeights() => Array.Exists(blendWeights, w => w != 0f);
 
     private Mesh? MeshOrNull()
     {
@@ -83,4 +104,6 @@ public class MeshRenderer : Renderer
 
         return filter?.Mesh;
     }
+
+    private readonly record struct ItemKey(long TransformVersion, Mesh Mesh, int MeshVersion, int MaterialsVersion, int BlockVersion, bool Static, int Layer);
 }

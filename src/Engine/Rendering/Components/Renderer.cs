@@ -10,6 +10,7 @@ public abstract class Renderer : Behaviour
 {
     private readonly HashSet<Material> ownCopies = new(ReferenceEqualityComparer.Instance);
     private Material?[] materials = [];
+    private int materialsVersion;
     private MaterialPropertyBlock? block;
     private static int nextId;
 
@@ -41,13 +42,19 @@ public abstract class Renderer : Behaviour
                 materials = (Material?[])materials.Clone();
                 materials[0] = value;
             }
+
+            materialsVersion++;
         }
     }
 
     public Material?[] SharedMaterials
     {
         get => (Material?[])materials.Clone();
-        set => materials = value is null ? [] : (Material?[])value.Clone();
+        set
+        {
+            materials = value is null ? [] : (Material?[])value.Clone();
+            materialsVersion++;
+        }
     }
 
     /// <summary>The first material, made the renderer's own copy on first access.</summary>
@@ -60,8 +67,14 @@ public abstract class Renderer : Behaviour
                 return null;
             }
 
-            materials[0] = OwnCopy(materials[0]!);
-            return materials[0];
+            var own = OwnCopy(materials[0]!);
+            if (!ReferenceEquals(own, materials[0]))
+            {
+                materials[0] = own;
+                materialsVersion++;
+            }
+
+            return own;
         }
         set => SharedMaterial = value;
     }
@@ -73,9 +86,10 @@ public abstract class Renderer : Behaviour
         {
             for (var i = 0; i < materials.Length; i++)
             {
-                if (materials[i] is { } m)
+                if (materials[i] is { } m && OwnCopy(m) is var own && !ReferenceEquals(own, m))
                 {
-                    materials[i] = OwnCopy(m);
+                    materials[i] = own;
+                    materialsVersion++;
                 }
             }
 
@@ -86,6 +100,12 @@ public abstract class Renderer : Behaviour
 
     internal MaterialPropertyBlock? Block => block;
 
+    /// <summary>Grows whenever the material slots change.</summary>
+    internal int MaterialsVersion => materialsVersion;
+
+    /// <summary>The material slots without copying them (the frame gatherer reads them every frame).</summary>
+    internal IReadOnlyList<Material?> SharedMaterialsView => materials;
+
     /// <summary>World-space box around what it draws.</summary>
     public abstract Bounds Bounds { get; }
 
@@ -95,6 +115,7 @@ public abstract class Renderer : Behaviour
         if (properties is null || properties.IsEmpty)
         {
             block = null;
+            materialsVersion++;
             return;
         }
 
@@ -135,6 +156,7 @@ public abstract class Renderer : Behaviour
         base.CopyFrom(source, map);
         var other = (Renderer)source;
         materials = (Material?[])other.materials.Clone();
+        materialsVersion++;
         IsStatic = other.IsStatic;
         if (other.block is not null)
         {
