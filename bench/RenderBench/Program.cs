@@ -20,7 +20,7 @@ public static class Program
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         var levels = args.Length > 1 && int.TryParse(args[1], out var q) && q >= 0 ? [q] : Enumerable.Range(0, QualitySettings.Levels.Count).ToArray();
         var rounds = args.Length > 2 && int.TryParse(args[2], out var r) ? Math.Max(1, r) : 3;
-        using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "RenderBench" });
+        using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "RenderBench", Silent = true });
         var showcase = ShowcaseScene.Register(ShowcaseSize.World);
         SceneManager.LoadScene(showcase.Name);
         host.StepFrame();

@@ -48,6 +48,18 @@ public sealed class DesktopHost : EngineHost
             input.Device = options.InputScript is { } script ? new ScriptedInputDevice(script) : new RaylibInputDevice();
         }
 
+        if (GetModule<AudioModule>() is { } audio)
+        {
+            if (options.Silent)
+            {
+                Log.Info("Sound is off");
+            }
+            else if (RaylibAudioOutput.TryOpen() is { } device)
+            {
+                audio.Output = device;
+            }
+        }
+
         AddModule(new WindowModule(this));
     }
 

@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>Folder for the remembered window size; none keeps nothing.</summary>
     public string? SettingsFolder { get; set; }
 
+    /// <summary>Leave the sound device alone (tests and benchmarks); the mix still runs.</summary>
+    public bool Silent { get; set; }
+
     /// <summary>Play this input script instead of reading the real devices.</summary>
     public InputScript? InputScript { get; set; }
 }

@@ -114,6 +114,12 @@ public static class Program
                 Log.Info($"Device kind {device}{(options.IsHeadset ? ": both eyes, head turned by the mouse or the right stick" : string.Empty)}");
             }
 
+            if (options.RecordAudio is { } wav && (host.GetModule<AudioModule>() is not { } audio || !audio.StartRecording(wav)))
+            {
+                Console.Error.WriteLine($"tovanderlin: the sound cannot be recorded to {wav}");
+                return 2;
+            }
+
             GameScenes.Register();
             var scene = options.Scene ?? SceneManager.NameOfBuildIndex(0);
             if (scene is null || SceneManager.BuildIndexOf(scene) < 0)

@@ -26,7 +26,7 @@ internal sealed class WindowRun : IDisposable
     public static WindowRun OpenShowcase(bool headset = false)
     {
         Directory.CreateDirectory(Folder);
-        var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Headset = headset });
+        var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Headset = headset, Silent = true });
         var showcase = ShowcaseScene.Register(ShowcaseSize.Valley);
         SceneManager.LoadScene(showcase.Name);
         return new WindowRun(host, showcase);
