@@ -221,9 +221,7 @@ public sealed class ShowcaseScene
         trail.StartColor = new Color(0.3f, 0.9f, 1f, 1f);
         trail.EndColor = new Color(0.3f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.5f;
-        var bird = new GameObject("Bird");
-        bird.Transform.SetParent(trailMaker.Transform, false);
-        AddBird(bird, 3f);
+        AddBird(trailMaker.Transform, 3f);
     }
 
     private void AddScenery()
@@ -265,7 +263,7 @@ public sealed class ShowcaseScene
             var bird = new GameObject($"Flock Bird {k}");
             bird.Transform.Position = Scatter(random) + new Vector3(0f, 25f, 0f);
             bird.Transform.Rotation = Rotation.Euler(0f, (float)random.NextDouble() * 360f, 0f);
-            AddBird(bird, 2.5f);
+            AddBird(bird.Transform, 2.5f);
         }
     }
 
@@ -287,29 +285,16 @@ public sealed class ShowcaseScene
     }
 
     private static readonly Material birdMaterial = new(Shader.Standard) { Name = "Bird" };
-    private static readonly Mesh birdBody = WorldMeshes.BirdBody(new Color(0.95f, 0.95f, 0.95f), new Color(1f, 0.7f, 0.1f));
-    private static readonly Mesh leftWing = WorldMeshes.BirdWing(true, new Color(0.85f, 0.85f, 0.9f));
-    private static readonly Mesh rightWing = WorldMeshes.BirdWing(false, new Color(0.85f, 0.85f, 0.9f));
 
-    /// <summary>A bird: its body on the object, each wing a child hinged at the shoulder.</summary>
-    private static void AddBird(GameObject bird, float scale)
+    /// <summary>A bird in colour under <paramref name="parent"/>.</summary>
+    private static void AddBird(Transform parent, float scale)
     {
-        bird.Transform.LocalScale = new Vector3(scale);
-        bird.AddComponent<MeshFilter>().Mesh = birdBody;
-        var body = bird.AddComponent<MeshRenderer>();
-        body.SharedMaterial = birdMaterial;
+        var bird = WorldModels.Bird("Bird", birdMaterial, scale);
+        bird.Transform.SetParent(parent, false);
         var block = new MaterialPropertyBlock();
         block.SetFloat("_GreyscaleAmount", 1f);
-        body.SetPropertyBlock(block);
-        foreach (var (mesh, x, name) in new[] { (leftWing, -0.08f, "Left Wing"), (rightWing, 0.08f, "Right Wing") })
+        foreach (var r in bird.GetComponentsInChildren<MeshRenderer>())
         {
-            var wing = new GameObject(name);
-            wing.Transform.SetParent(bird.Transform, false);
-            wing.Transform.LocalPosition = new Vector3(x, 0.06f, 0f);
-            wing.Transform.LocalRotation = Rotation.Euler(0f, 0f, x < 0 ? -12f : 12f);
-            wing.AddComponent<MeshFilter>().Mesh = mesh;
-            var r = wing.AddComponent<MeshRenderer>();
-            r.SharedMaterial = birdMaterial;
             r.SetPropertyBlock(block);
         }
     }

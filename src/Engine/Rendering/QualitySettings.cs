@@ -14,6 +14,8 @@ public static class QualitySettings
 
     private static int current = DefaultLevel;
 
+    static QualitySettings() => StaticState.Register(Reset);
+
     /// <summary>The level a fresh install uses: the best that holds 60 frames a second in software rendering.</summary>
     public const int DefaultLevel = 2;
 

@@ -6,6 +6,8 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public static class RenderSettings
 {
+    static RenderSettings() => StaticState.Register(Reset);
+
     public static bool Fog { get; set; }
 
     public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);

@@ -20,6 +20,8 @@ public sealed class Shader
     private static readonly PropertyTable globals = new();
     private readonly Dictionary<string, ShaderProperty> properties;
 
+    static Shader() => StaticState.Register(ResetGlobals);
+
     public Shader(string name, int renderQueue, IEnumerable<ShaderProperty> properties)
     {
         Name = name;

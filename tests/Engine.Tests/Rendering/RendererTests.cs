@@ -185,4 +185,15 @@ public sealed class RendererTests : IDisposable
         line.SetPosition(1, Vector3.One);
         Assert.Equal(Vector3.One, line.GetPosition(1));
     }
+
+    [Fact]
+    public void BirdWingsAreChildrenWithTheirOwnRenderers()
+    {
+        var bird = WorldModels.Bird("bird", new Material(Shader.Standard), 2f);
+        Assert.Equal(2, bird.Transform.ChildCount);
+        Assert.Equal(3, bird.GetComponentsInChildren<MeshRenderer>().Length);
+        var left = bird.Transform.Find("Left Wing")!;
+        Assert.True(left.LocalPosition.X < 0f);
+        Assert.True(left.GetComponent<MeshFilter>()!.Mesh!.Bounds.Max.X <= 1e-5f);
+    }
 }
