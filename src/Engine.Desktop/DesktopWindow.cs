@@ -25,6 +25,12 @@ public sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
+    /// <summary>Whether a window could be shown here at all.</summary>
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public void Open()
     {
         var width = options.Width;
@@ -38,6 +44,12 @@ public sealed class DesktopWindow : IDisposable
             }
 
             fullscreen = options.Fullscreen ?? remembered.Fullscreen;
+        }
+
+        // Raylib crashes the process when it cannot reach a display, so ask first.
+        if (!HasDisplay)
+        {
+            throw new InvalidOperationException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

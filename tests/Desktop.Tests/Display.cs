@@ -1,3 +1,4 @@
+using Tovanderlin.Engine.Desktop;
 using Xunit.Abstractions;
 
 namespace Tovanderlin.Desktop.Tests;
@@ -8,10 +9,7 @@ namespace Tovanderlin.Desktop.Tests;
 /// </summary>
 internal static class Display
 {
-    public static bool Available =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool Available => DesktopWindow.HasDisplay;
 
     /// <summary>False (with a note in the test output) when there is no display to test on.</summary>
     public static bool Check(ITestOutputHelper output)
