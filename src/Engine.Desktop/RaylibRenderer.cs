@@ -399,6 +399,29 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             });
         }
 
+        var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        var cameraUp = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        foreach (var particles in frame.Particles)
+        {
+            var layer = particles.Owner.IsDestroyed ? 0 : particles.Owner.GameObject.Layer;
+            if ((camera.CullingMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+
+            var material = particles.BlendMode == ParticleBlendMode.Additive ? ParticleQuads.AdditiveMaterial : ParticleQuads.AlphaMaterial;
+            foreach (var quads in ParticleQuads.Build(particles, cameraRight, cameraUp))
+            {
+                if (!view.Frustum.Intersects(quads.Bounds) || GpuMesh.Upload(quads) is not { } gpu)
+                {
+                    continue;
+                }
+
+                frameMeshes.Add(gpu);
+                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(quads.Bounds.SqrDistance(cameraPosition)), material.RenderQueue));
+            }
+        }
+
         foreach (var line in frame.Lines)
         {
             if ((camera.CullingMask & (1 << line.Layer)) == 0)

@@ -6,7 +6,7 @@ namespace Tovanderlin.Engine.Desktop;
 /// A scene that shows every part of the renderer at once: terrain under a procedural sky with fog,
 /// a directional light, a coloured box beside a grey one, painter discs seen by the top-down
 /// greyscale camera so part of the ground is in colour, a see-through box, a line, a trail flying in
-/// a circle, near and far obelisks, trees, rings and birds, the comfort vignette and a fade-in.
+/// a circle, a fountain of sparks, near and far obelisks, trees, rings and birds, the comfort vignette and a fade-in.
 /// The world size adds the play world's load: a 2 km terrain and about 2,000 renderers.
 /// </summary>
 public sealed class ShowcaseScene
@@ -204,8 +204,8 @@ public sealed class ShowcaseScene
         line.PositionCount = 6;
         for (var k = 0; k < 6; k++)
         {
-            var x = Extent * (0.16f + (k * 0.04f));
-            line.SetPosition(k, Ground(x, Extent * 0.24f) + new Vector3(0f, 6f + ((k % 2) * 5f), 0f));
+            var x = Extent * (0.52f + (k * 0.04f));
+            line.SetPosition(k, Ground(x, Extent * 0.42f) + new Vector3(0f, 3f + ((k % 2) * 5f), 0f));
         }
 
         var trailMaker = new GameObject("Trail");
@@ -222,6 +222,21 @@ public sealed class ShowcaseScene
         trail.EndColor = new Color(0.3f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.5f;
         AddBird(trailMaker.Transform, 3f);
+
+        // A fountain of warm sparks beside the glass box.
+        var sparks = new GameObject("Sparks");
+        sparks.Transform.Position = Ground(Extent * 0.44f, Extent * 0.28f) + new Vector3(0f, 1f, 0f);
+        sparks.Transform.Rotation = Rotation.Euler(-90f, 0f, 0f);
+        var fountain = sparks.AddComponent<ParticleSystem>();
+        fountain.main.startLifetime = ParticleValue.Constant(1.6f);
+        fountain.main.startSpeed = ParticleValue.Constant(14f);
+        fountain.main.startSize = ParticleValue.Constant(1.4f);
+        fountain.main.startColor = ParticleColor.Constant(new Color(1f, 0.6f, 0.2f, 0.9f));
+        fountain.main.gravityModifier = 1f;
+        fountain.main.simulationSpace = ParticleSimulationSpace.World;
+        fountain.emission.rateOverTime = ParticleValue.Constant(60f);
+        fountain.shape.angle = 15f;
+        fountain.blendMode = ParticleBlendMode.Additive;
     }
 
     private void AddScenery()

@@ -91,6 +91,7 @@ public sealed class RenderModule : EngineModule
             r.Collect(frame);
         }
 
+        Host?.GetModule<ParticleModule>()?.CollectBuffers(frame.Particles);
         Backend?.Render(frame);
     }
 

@@ -17,6 +17,9 @@ public sealed class RenderFrame
 
     public List<SunLight> Lights { get; } = [];
 
+    /// <summary>This frame's particles; the buffers are the particle systems' own, read them during the frame only.</summary>
+    public List<ParticleBuffer> Particles { get; } = [];
+
     public bool Fog { get; set; }
 
     public FogMode FogMode { get; set; } = FogMode.ExponentialSquared;
@@ -63,6 +66,7 @@ public sealed class RenderFrame
         Terrains.Clear();
         Lines.Clear();
         Lights.Clear();
+        Particles.Clear();
         ScreenFade = Color.Clear;
     }
 }
