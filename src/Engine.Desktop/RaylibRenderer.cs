@@ -13,18 +13,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly ShaderLibrary shaders;
     private readonly TextureCache textures = new();
-    private readonly MeshCache meshes = new();
     private readonly SurfaceDrawer drawer;
     private readonly SkyPass sky;
     private readonly StaticBatches batches = new();
-    private readonly Dictionary<Heightmap, TerrainPatches> terrains = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, BlendedMesh> blended = [];
     private readonly List<BatchDraw> batchDraws = [];
     private readonly List<RenderItem> staticItems = [];
-    private readonly List<DrawEntry> opaque = [];
-    private readonly List<DrawEntry> transparent = [];
-    private readonly List<GpuMesh> frameMeshes = [];
     private readonly ViewState view = new();
+    private readonly ViewGatherer gatherer;
     private RenderTexture2D sceneTarget;
     private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
     private bool hasPaintView;
@@ -34,6 +29,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         shaders = new ShaderLibrary();
         drawer = new SurfaceDrawer(shaders, textures);
         sky = new SkyPass();
+        gatherer = new ViewGatherer(Stats);
     }
 
     public (int Width, int Height) ScreenSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -116,7 +112,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Stats.DrawCalls = drawer.DrawCalls;
-        foreach (var m in frameMeshes)
+        foreach (var m in gatherer.FrameMeshes)
         {
             if (Recorder is { } recorder)
             {
@@ -129,24 +125,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
 
-        frameMeshes.Clear();
+        gatherer.FrameMeshes.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var t in terrains.Values)
-        {
-            t.Dispose();
-        }
-
-        foreach (var b in blended.Values)
-        {
-            b.Mesh.Dispose();
-        }
-
+        gatherer.Dispose();
         batches.Dispose();
         sky.Dispose();
-        meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
         if (sceneTarget.Id != 0)
@@ -276,7 +262,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Clear(camera);
         Recorder?.AddClear(view, (uint)Rlgl.GetActiveFramebuffer(), camera.ClearFlags, camera.Background);
         drawer.Reset();
-        Gather(frame, camera);
+        gatherer.Gather(frame, camera, view, batchDraws);
+        var opaque = gatherer.Opaque;
+        var transparent = gatherer.Transparent;
         opaque.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
         transparent.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         foreach (var e in opaque)
@@ -342,167 +330,4 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 return;
         }
     }
-
-    private void Gather(RenderFrame frame, CameraView camera)
-    {
-        opaque.Clear();
-        transparent.Clear();
-        var cameraPosition = view.CameraPosition;
-        foreach (var item in frame.Items)
-        {
-            if (item.Static && (item.BlendWeights is null || item.BlendWeights.Length == 0))
-            {
-                continue;
-            }
-
-            if (!Visible(camera, item.Layer, item.WorldBounds, out var distance))
-            {
-                Stats.ItemsCulled++;
-                continue;
-            }
-
-            var gpu = item.BlendWeights is { Length: > 0 } weights ? BlendedFor(item, weights) : meshes.Get(item.Mesh);
-            if (gpu is null)
-            {
-                continue;
-            }
-
-            Stats.ItemsDrawn++;
-            Add(new DrawEntry(gpu, item.Material, item.Block, item.World, distance, item.Material.RenderQueue));
-        }
-
-        foreach (var batch in batchDraws)
-        {
-            if (!Visible(camera, batch.Layer, batch.Bounds, out var distance))
-            {
-                Stats.ItemsCulled++;
-                continue;
-            }
-
-            Stats.ItemsDrawn++;
-            Add(new DrawEntry(batch.Mesh, batch.Material, batch.Block, Matrix4x4.Identity, distance, batch.Material.RenderQueue));
-        }
-
-        foreach (var terrain in frame.Terrains)
-        {
-            if ((camera.CullingMask & (1 << terrain.Layer)) == 0)
-            {
-                continue;
-            }
-
-            var patches = PatchesFor(terrain.Heightmap);
-            var world = Matrix4x4.CreateTranslation(terrain.Position);
-            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer) * frame.Quality.DrawDistanceScale + 1e-3f, (mesh, bounds) =>
-            {
-                Stats.TerrainPatchesDrawn++;
-                Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue));
-            });
-        }
-
-        var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Rotation);
-        var cameraUp = Vector3.Transform(Vector3.UnitY, camera.Rotation);
-        foreach (var particles in frame.Particles)
-        {
-            var layer = particles.Owner.IsDestroyed ? 0 : particles.Owner.GameObject.Layer;
-            if ((camera.CullingMask & (1 << layer)) == 0)
-            {
-                continue;
-            }
-
-            var material = particles.BlendMode == ParticleBlendMode.Additive ? ParticleQuads.AdditiveMaterial : ParticleQuads.AlphaMaterial;
-            foreach (var quads in ParticleQuads.Build(particles, cameraRight, cameraUp))
-            {
-                if (!view.Frustum.Intersects(quads.Bounds) || GpuMesh.Upload(quads) is not { } gpu)
-                {
-                    continue;
-                }
-
-                frameMeshes.Add(gpu);
-                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(quads.Bounds.SqrDistance(cameraPosition)), material.RenderQueue));
-            }
-        }
-
-        foreach (var line in frame.Lines)
-        {
-            if ((camera.CullingMask & (1 << line.Layer)) == 0)
-            {
-                continue;
-            }
-
-            var ribbon = LineRibbons.Build(line, cameraPosition);
-            if (ribbon is null || GpuMesh.Upload(ribbon) is not { } gpu)
-            {
-                continue;
-            }
-
-            frameMeshes.Add(gpu);
-            var centre = ribbon.Bounds.Center;
-            Add(new DrawEntry(gpu, line.Material, null, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
-        }
-    }
-
-    private void Add(DrawEntry entry)
-    {
-        if (entry.Queue > RenderQueue.GeometryLast)
-        {
-            transparent.Add(entry);
-        }
-        else
-        {
-            opaque.Add(entry);
-        }
-    }
-
-    private bool Visible(CameraView camera, int layer, Bounds bounds, out float distance)
-    {
-        distance = 0f;
-        if (layer < 0 || layer > 31 || (camera.CullingMask & (1 << layer)) == 0)
-        {
-            return false;
-        }
-
-        distance = MathF.Sqrt(bounds.SqrDistance(view.CameraPosition));
-        var limit = camera.CullDistance(layer);
-        if (camera.LayerCullDistances is { } d && layer < d.Length && d[layer] > 0f)
-        {
-            // Small things are let go sooner on cheaper quality levels.
-            limit *= QualitySettings.Current.DrawDistanceScale;
-        }
-
-        return distance <= limit && view.Frustum.Intersects(bounds);
-    }
-
-    private TerrainPatches PatchesFor(Heightmap heightmap)
-    {
-        if (!terrains.TryGetValue(heightmap, out var patches) || patches.IsStale)
-        {
-            patches?.Dispose();
-            patches = new TerrainPatches(heightmap);
-            terrains[heightmap] = patches;
-        }
-
-        return patches;
-    }
-
-    private GpuMesh? BlendedFor(RenderItem item, float[] weights)
-    {
-        if (blended.TryGetValue(item.RendererId, out var entry)
-            && ReferenceEquals(entry.Source, item.Mesh) && entry.Version == item.Mesh.Version && entry.Weights.AsSpan().SequenceEqual(weights))
-        {
-            return entry.Mesh;
-        }
-
-        entry?.Mesh.Dispose();
-        var gpu = GpuMesh.Upload(item.Mesh, item.Mesh.BlendedVertices(weights));
-        if (gpu is null)
-        {
-            blended.Remove(item.RendererId);
-            return null;
-        }
-
-        blended[item.RendererId] = new BlendedMesh(item.Mesh, item.Mesh.Version, (float[])weights.Clone(), gpu);
-        return gpu;
-    }
-
-    private sealed record BlendedMesh(Engine.Mesh Source, int Version, float[] Weights, GpuMesh Mesh);
 }
