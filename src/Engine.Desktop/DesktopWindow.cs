@@ -59,11 +59,24 @@ public sealed class DesktopWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, options.Title);
-        if (!Raylib.IsWindowReady())
+        // A display server under load now and then refuses a window that closed and opened again
+        // at once; a moment later it takes it.
+        for (var attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, options.Title);
+            if (Raylib.IsWindowReady())
+            {
+                break;
+            }
+
+            if (attempt == 3)
+            {
+                throw new InvalidOperationException("the window could not be opened (is there a display?)");
+            }
+
+            Log.Warning("The window did not open; trying again");
+            Thread.Sleep(250 * attempt);
         }
 
         open = true;

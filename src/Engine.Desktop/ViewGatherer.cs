@@ -55,7 +55,7 @@ internal sealed class ViewGatherer : IDisposable
                 continue;
             }
 
-            if (!Visible(camera, view, item.Layer, item.WorldBounds, out var distance))
+            if (!Visible(camera, view, frame.Quality, item.Layer, item.WorldBounds, out var distance))
             {
                 stats.ItemsCulled++;
                 continue;
@@ -73,7 +73,7 @@ internal sealed class ViewGatherer : IDisposable
 
         foreach (var batch in batchDraws)
         {
-            if (!Visible(camera, view, batch.Layer, batch.Bounds, out var distance))
+            if (!Visible(camera, view, frame.Quality, batch.Layer, batch.Bounds, out var distance))
             {
                 stats.ItemsCulled++;
                 continue;
@@ -92,7 +92,7 @@ internal sealed class ViewGatherer : IDisposable
 
             var patches = PatchesFor(terrain.Heightmap);
             var world = Matrix4x4.CreateTranslation(terrain.Position);
-            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer) * frame.Quality.DrawDistanceScale + 1e-3f, (mesh, bounds) =>
+            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, (mesh, bounds) =>
             {
                 stats.TerrainPatchesDrawn++;
                 Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue));
@@ -153,7 +153,7 @@ internal sealed class ViewGatherer : IDisposable
         }
     }
 
-    private static bool Visible(CameraView camera, ViewState view, int layer, Bounds bounds, out float distance)
+    private static bool Visible(CameraView camera, ViewState view, QualityLevel quality, int layer, Bounds bounds, out float distance)
     {
         distance = 0f;
         if (layer < 0 || layer > 31 || (camera.CullingMask & (1 << layer)) == 0)
@@ -162,14 +162,7 @@ internal sealed class ViewGatherer : IDisposable
         }
 
         distance = MathF.Sqrt(bounds.SqrDistance(view.CameraPosition));
-        var limit = camera.CullDistance(layer);
-        if (camera.LayerCullDistances is { } d && layer < d.Length && d[layer] > 0f)
-        {
-            // Small things are let go sooner on cheaper quality levels.
-            limit *= QualitySettings.Current.DrawDistanceScale;
-        }
-
-        return distance <= limit && view.Frustum.Intersects(bounds);
+        return distance <= camera.CullDistance(layer, quality.DrawDistanceScale) && view.Frustum.Intersects(bounds);
     }
 
     private TerrainPatches PatchesFor(Heightmap heightmap)

@@ -51,6 +51,20 @@ public sealed class CameraView
         ? CameraMath.Orthographic(OrthographicSize, aspect, Near, Far)
         : CameraMath.Perspective(FieldOfView, aspect, Near, Far);
 
+    /// <summary>
+    /// The layer's draw distance with a quality level's factor applied: the factor shortens layers
+    /// given their own distance; the far plane itself stays where it is.
+    /// </summary>
+    public float CullDistance(int layer, float qualityScale)
+    {
+        if (LayerCullDistances is { } d && layer >= 0 && layer < d.Length && d[layer] > 0f)
+        {
+            return MathF.Min(d[layer] * qualityScale, Far);
+        }
+
+        return Far;
+    }
+
     /// <summary>The distance beyond which objects of a layer are not drawn.</summary>
     public float CullDistance(int layer)
     {
