@@ -12,5 +12,6 @@ internal static class DefaultModules
         host.AddModule(new AnimationModule());
         host.AddModule(new ParticleModule());
         host.AddModule(new AudioModule(new NullAudioOutput()));
+        host.AddModule(new RenderModule());
     }
 }

@@ -1,0 +1,36 @@
+#version 330
+// The world's surface shader. Matrices arrive as the engine's row-vector matrices, so points are
+// multiplied from the left.
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+
+uniform mat4 uModel;
+uniform mat4 uViewProj;
+uniform mat4 uPaintViewProj;
+uniform vec4 uMainTexST;
+uniform int uMaskByUv;
+
+out vec3 vWorld;
+out vec3 vNormal;
+out vec2 vUv;
+out vec2 vMaskUv;
+out vec4 vColor;
+
+void main()
+{
+    vec4 world = vec4(vertexPosition, 1.0) * uModel;
+    vWorld = world.xyz;
+    vNormal = (vec4(vertexNormal, 0.0) * uModel).xyz;
+    vUv = vertexTexCoord * uMainTexST.xy + uMainTexST.zw;
+    if (uMaskByUv == 1) {
+        // The greyscale camera sees the whole terrain, so the terrain's own coordinates index the mask.
+        vMaskUv = vertexTexCoord;
+    } else {
+        vec4 p = world * uPaintViewProj;
+        vMaskUv = (p.xy / p.w) * 0.5 + 0.5;
+    }
+    vColor = vertexColor;
+    gl_Position = world * uViewProj;
+}

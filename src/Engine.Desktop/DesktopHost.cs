@@ -1,0 +1,139 @@
+using System.Diagnostics;
+
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>
+/// The engine in a desktop window: raylib draws, the real keyboard, mouse and gamepad (or an input
+/// script) give input, and the loop runs until the window is closed, the game quits, or the frame
+/// count asked for is reached. Closing the window runs the quit callbacks.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    public const float FixedFrameStep = 1f / 60f;
+
+    private readonly DesktopOptions options;
+    private readonly DesktopWindow window;
+    private readonly RaylibRenderer renderer;
+    private readonly HeadEmulator? head;
+    private readonly Stopwatch clock = new();
+    private double lastTime;
+    private string? pendingCapture;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        DefaultModules.AddTo(this);
+        window = new DesktopWindow(options);
+        try
+        {
+            window.Open();
+            renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            window.Dispose();
+            base.Dispose();
+            throw;
+        }
+
+        VRSettings.Enabled = options.Headset;
+        if (options.Headset)
+        {
+            head = new HeadEmulator();
+        }
+
+        GetModule<RenderModule>()!.Backend = renderer;
+        if (GetModule<InputModule>() is { } input)
+        {
+            input.Device = options.InputScript is { } script ? new ScriptedInputDevice(script) : new RaylibInputDevice();
+        }
+
+        if (GetModule<AudioModule>() is { } audio)
+        {
+            if (options.Silent)
+            {
+                Log.Info("Sound is off");
+            }
+            else if (RaylibAudioOutput.TryOpen() is { } device)
+            {
+                audio.Output = device;
+            }
+        }
+
+        AddModule(new WindowModule(this));
+    }
+
+    public DesktopWindow Window => window;
+
+    public RaylibRenderer Renderer => renderer;
+
+    /// <summary>Saves the next frame shown as a PNG (tests and tools).</summary>
+    public void CaptureNextFrame(string path) => pendingCapture = path;
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit; returns the exit code.</summary>
+    public int Run()
+    {
+        while (!QuitRequested && !window.CloseRequested && (options.MaxFrames is not { } max || FramesRun < max))
+        {
+            StepFrame();
+        }
+
+        RunQuitCallbacks();
+        return 0;
+    }
+
+    /// <summary>Runs one frame with the real or fixed clock.</summary>
+    public void StepFrame()
+    {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+        }
+
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = options.FixedStep || FramesRun == 0 ? FixedFrameStep : (float)(now - lastTime);
+        lastTime = now;
+        RunFrame(delta);
+        FramesRun++;
+    }
+
+    public override void Dispose()
+    {
+        head?.Dispose();
+        renderer.Dispose();
+        base.Dispose();
+        window.Dispose();
+        VRSettings.Enabled = false;
+    }
+
+    private bool IsLastFrame => (options.MaxFrames is { } max && FramesRun + 1 >= max) || QuitRequested || window.CloseRequested;
+
+    /// <summary>Window chores at the edges of the frame: keys and head first, screenshot and present last.</summary>
+    private sealed class WindowModule(DesktopHost host) : EngineModule
+    {
+        protected internal override void BeginFrame()
+        {
+            host.window.Update();
+            host.head?.Update(Time.UnscaledDeltaTime);
+        }
+
+        protected internal override void Present()
+        {
+            if (host.options.ScreenshotPath is { } path && host.IsLastFrame)
+            {
+                host.window.SaveScreenshot(path);
+            }
+
+            if (host.pendingCapture is { } capture)
+            {
+                host.window.SaveScreenshot(capture);
+                host.pendingCapture = null;
+            }
+
+            host.window.Present();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovanderlin.Engine.Desktop;
+
+internal enum ProgramKind
+{
+    Standard,
+    Terrain,
+    Unlit,
+    Painter,
+    Vignette,
+}

@@ -1,0 +1,333 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's frames in the raylib window: every camera by depth into its viewport (both eyes
+/// side by side for a headset), sky, opaque objects near to far, terrain patches with level of detail,
+/// transparent objects far to near, lines and trails, overlays, then the full-window fade. The world
+/// is drawn at the quality level's share of the window's resolution and scaled up.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly ShaderLibrary shaders;
+    private readonly TextureCache textures = new();
+    private readonly SurfaceDrawer drawer;
+    private readonly SkyPass sky;
+    private readonly StaticBatches batches = new();
+    private readonly List<BatchDraw> batchDraws = [];
+    private readonly List<RenderItem> staticItems = [];
+    private readonly ViewState view = new();
+    private readonly ViewGatherer gatherer;
+    private RenderTexture2D sceneTarget;
+    private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
+    private bool hasPaintView;
+
+    public RaylibRenderer()
+    {
+        shaders = new ShaderLibrary();
+        drawer = new SurfaceDrawer(shaders, textures);
+        sky = new SkyPass();
+        gatherer = new ViewGatherer(Stats);
+    }
+
+    public (int Width, int Height) ScreenSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>When set, the next frames' draws are recorded for a bare replay.</summary>
+    internal DrawRecorder? Recorder
+    {
+        get => drawer.Recorder;
+        set
+        {
+            drawer.Recorder = value;
+            GpuProgram.Recorder = value;
+        }
+    }
+
+    internal ShaderLibrary Shaders => shaders;
+
+    /// <summary>The off-screen target the world is drawn into below full resolution (0 when drawn straight to the window).</summary>
+    internal RenderTexture2D SceneTarget => sceneTarget;
+
+    public void Render(RenderFrame frame)
+    {
+        var (screenWidth, screenHeight) = ScreenSize;
+        Screen.Width = screenWidth;
+        Screen.Height = screenHeight;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        drawer.ResetCounters();
+        Recorder?.BeginFrame();
+        Stats.ItemsDrawn = 0;
+        Stats.ItemsCulled = 0;
+        Stats.TerrainPatchesDrawn = 0;
+        Stats.Views = 0;
+
+        var scale = Math.Clamp(frame.Quality.RenderScale, 0.25f, 1f);
+        var useSceneTarget = scale < 0.999f;
+        var sceneWidth = Math.Max(1, (int)(screenWidth * scale));
+        var sceneHeight = Math.Max(1, (int)(screenHeight * scale));
+        if (useSceneTarget)
+        {
+            EnsureSceneTarget(sceneWidth, sceneHeight);
+        }
+
+        batchDraws.Clear();
+        staticItems.Clear();
+        foreach (var item in frame.Items)
+        {
+            if (item.Static && (item.BlendWeights is null || item.BlendWeights.Length == 0))
+            {
+                staticItems.Add(item);
+            }
+        }
+
+        batches.Update(staticItems, batchDraws);
+        Stats.StaticBatches = batches.BatchCount;
+        UpdatePaintView(frame);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        foreach (var camera in frame.Cameras)
+        {
+            DrawCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        RestoreRaylibState(screenWidth, screenHeight);
+        if (useSceneTarget)
+        {
+            // Render targets are stored bottom-up; a negative source height turns them the right way round.
+            var source = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+            Raylib.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        if (frame.ScreenFade.a > 0f)
+        {
+            Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, ToRaylib(frame.ScreenFade));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Stats.DrawCalls = drawer.DrawCalls;
+        foreach (var m in gatherer.FrameMeshes)
+        {
+            if (Recorder is { } recorder)
+            {
+                // A recorded frame may be replayed later: its one-frame meshes must outlive it.
+                recorder.KeepAlive(m);
+            }
+            else
+            {
+                m.Dispose();
+            }
+        }
+
+        gatherer.FrameMeshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        gatherer.Dispose();
+        batches.Dispose();
+        sky.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        if (sceneTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(sceneTarget);
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+        new((byte)Math.Clamp(c.r * 255f, 0f, 255f), (byte)Math.Clamp(c.g * 255f, 0f, 255f), (byte)Math.Clamp(c.b * 255f, 0f, 255f), (byte)Math.Clamp(c.a * 255f, 0f, 255f));
+
+    private static void RestoreRaylibState(int width, int height)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableScissorTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        GlBlend.Set(BlendSetup.ToGl(5), BlendSetup.ToGl(10), BlendSetup.GlFuncAdd);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void EnsureSceneTarget(int width, int height)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == width && sceneTarget.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (sceneTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(sceneTarget);
+        }
+
+        sceneTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private void UpdatePaintView(RenderFrame frame)
+    {
+        if (frame.PaintMask is not { } mask)
+        {
+            return;
+        }
+
+        foreach (var camera in frame.Cameras)
+        {
+            if (ReferenceEquals(camera.Target, mask))
+            {
+                var aspect = camera.Viewport.Width * mask.Width / MathF.Max(camera.Viewport.Height * mask.Height, 1f);
+                paintViewProjection = camera.ViewMatrix * camera.Projection(aspect);
+                hasPaintView = true;
+            }
+        }
+    }
+
+    private void DrawCamera(RenderFrame frame, CameraView camera, bool useSceneTarget, int sceneWidth, int sceneHeight, int screenWidth, int screenHeight)
+    {
+        int targetWidth, targetHeight;
+        Rlgl.DrawRenderBatchActive();
+        if (camera.Target is { } target)
+        {
+            var rt = textures.GetTarget(target);
+            Rlgl.EnableFramebuffer(rt.Id);
+            targetWidth = target.Width;
+            targetHeight = target.Height;
+        }
+        else if (useSceneTarget)
+        {
+            Rlgl.EnableFramebuffer(sceneTarget.Id);
+            targetWidth = sceneWidth;
+            targetHeight = sceneHeight;
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            targetWidth = screenWidth;
+            targetHeight = screenHeight;
+        }
+
+        var rect = camera.Viewport;
+        var x0 = Math.Clamp(rect.X, 0f, 1f);
+        var y0 = Math.Clamp(rect.Y, 0f, 1f);
+        var x1 = Math.Clamp(rect.XMax, 0f, 1f);
+        var y1 = Math.Clamp(rect.YMax, 0f, 1f);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        var eyes = camera.Stereo && camera.Target is null ? 2 : 1;
+        for (var eye = 0; eye < eyes; eye++)
+        {
+            var ex0 = eyes == 1 ? x0 : x0 + ((x1 - x0) * 0.5f * eye);
+            var ex1 = eyes == 1 ? x1 : ex0 + ((x1 - x0) * 0.5f);
+            var px = (int)MathF.Round(ex0 * targetWidth);
+            var py = (int)MathF.Round(y0 * targetHeight);
+            var pw = Math.Max(1, (int)MathF.Round(ex1 * targetWidth) - px);
+            var ph = Math.Max(1, (int)MathF.Round(y1 * targetHeight) - py);
+            var offset = eyes == 1 ? 0f : (eye == 0 ? -0.5f : 0.5f) * camera.EyeSeparation;
+            DrawView(frame, camera, px, py, pw, ph, offset, ReferenceEquals(camera.Target, frame.PaintMask) && camera.Target is not null);
+        }
+    }
+
+    private void DrawView(RenderFrame frame, CameraView camera, int px, int py, int pw, int ph, float eyeOffset, bool drawingPaintMask)
+    {
+        Stats.Views++;
+        var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        var position = camera.Position + (right * eyeOffset);
+        var viewMatrix = CameraMath.View(position, camera.Rotation);
+        var projection = camera.Projection((float)pw / ph);
+        view.Camera = camera;
+        view.View = viewMatrix;
+        view.ViewProjection = viewMatrix * projection;
+        view.CameraPosition = position;
+        view.CameraForward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        view.Frustum = new Frustum(view.ViewProjection);
+        view.PixelRect = new Vector4(px, py, pw, ph);
+        view.DrawingPaintMask = drawingPaintMask;
+        SetLighting(frame);
+
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px, py, pw, ph);
+        Clear(camera);
+        Recorder?.AddClear(view, (uint)Rlgl.GetActiveFramebuffer(), camera.ClearFlags, camera.Background);
+        drawer.Reset();
+        gatherer.Gather(frame, camera, view, batchDraws);
+        var opaque = gatherer.Opaque;
+        var transparent = gatherer.Transparent;
+        opaque.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
+        transparent.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+        foreach (var e in opaque)
+        {
+            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+        }
+
+        if (camera.ClearFlags == CameraClearFlags.Skybox && frame.Sky is { } skyMaterial)
+        {
+            sky.Draw(shaders.Sky, skyMaterial, view);
+            drawer.Recorder?.Add(sky.Mesh, shaders.Sky, view, new RecordedState(false, 0, 0, 0, true, false, false), (uint)Rlgl.GetActiveFramebuffer());
+            drawer.Reset();
+        }
+
+        foreach (var e in transparent)
+        {
+            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetLighting(RenderFrame frame)
+    {
+        if (frame.Lights.Count > 0)
+        {
+            var sun = frame.Lights[0];
+            view.SunDirection = sun.Direction.LengthSquared() > 0f ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
+            view.SunColor = new Vector3(sun.Color.r, sun.Color.g, sun.Color.b) * sun.Intensity;
+        }
+        else
+        {
+            view.SunDirection = -Vector3.UnitY;
+            view.SunColor = Vector3.Zero;
+        }
+
+        view.Ambient = new Vector3(frame.Ambient.r, frame.Ambient.g, frame.Ambient.b);
+        view.FogMode = frame.Fog ? (int)frame.FogMode : 0;
+        view.FogColor = frame.FogColor.ToVector4();
+        view.FogParams = new Vector3(frame.FogDensity, frame.FogStart, frame.FogEnd);
+        view.PaintMaskId = frame.PaintMask is { } mask && hasPaintView ? textures.Resolve(mask) : 0;
+        view.PaintViewProjection = paintViewProjection;
+    }
+
+    private static void Clear(CameraView camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Nothing:
+                return;
+            case CameraClearFlags.Depth:
+                Rlgl.EnableDepthMask();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                return;
+            default:
+                var c = camera.Background;
+                Rlgl.EnableDepthMask();
+                Rlgl.ClearColor(ToRaylib(c).R, ToRaylib(c).G, ToRaylib(c).B, 255);
+                Rlgl.ClearScreenBuffers();
+                return;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>Counts of the last frame, for the benchmark and for tests that check culling.</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+
+    public int ItemsDrawn { get; internal set; }
+
+    public int ItemsCulled { get; internal set; }
+
+    public int TerrainPatchesDrawn { get; internal set; }
+
+    public int StaticBatches { get; internal set; }
+
+    public int Views { get; internal set; }
+}

@@ -1,0 +1,47 @@
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>The GPU programs behind the engine's shader names.</summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    public ShaderLibrary()
+    {
+        var standardVs = ShaderSources.Read("standard.vs");
+        Surface = new GpuProgram("surface", standardVs, ShaderSources.Read("standard.fs"));
+        Painter = new GpuProgram("painter", standardVs, ShaderSources.Read("painter.fs"));
+        Vignette = new GpuProgram("vignette", standardVs, ShaderSources.Read("vignette.fs"));
+        Sky = new GpuProgram("sky", ShaderSources.Read("sky.vs"), ShaderSources.Read("sky.fs"));
+    }
+
+    /// <summary>Standard, terrain and unlit materials: one program, switched by uniforms.</summary>
+    public GpuProgram Surface { get; }
+
+    public GpuProgram Painter { get; }
+
+    public GpuProgram Vignette { get; }
+
+    public GpuProgram Sky { get; }
+
+    public ProgramKind KindOf(Engine.Shader shader) => shader.Name switch
+    {
+        Engine.Shader.PainterName => ProgramKind.Painter,
+        Engine.Shader.VignetteName => ProgramKind.Vignette,
+        Engine.Shader.TerrainName => ProgramKind.Terrain,
+        Engine.Shader.UnlitName => ProgramKind.Unlit,
+        _ => ProgramKind.Standard,
+    };
+
+    public GpuProgram ProgramFor(ProgramKind kind) => kind switch
+    {
+        ProgramKind.Painter => Painter,
+        ProgramKind.Vignette => Vignette,
+        _ => Surface,
+    };
+
+    public void Dispose()
+    {
+        Surface.Dispose();
+        Painter.Dispose();
+        Vignette.Dispose();
+        Sky.Dispose();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>Moves its object round a circle at a steady speed (the showcase's trail maker).</summary>
+public sealed class ShowcaseOrbit : Behaviour
+{
+    public Vector3 centre;
+    public float radius = 10f;
+    public float degreesPerSecond = 90f;
+    public float angle;
+
+    protected internal override void Update()
+    {
+        angle += degreesPerSecond * Time.DeltaTime;
+        var a = angle * MathF.PI / 180f;
+        Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+    }
+}

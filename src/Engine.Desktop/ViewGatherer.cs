@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>
+/// Works out what one view draws: renderers, static batches, terrain patches, particles and lines
+/// that pass the culling mask, the layer's draw distance and the view volume, split into opaque
+/// (drawn near to far) and see-through (far to near) lists. It owns the GPU copies these need.
+/// </summary>
+internal sealed class ViewGatherer : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly Dictionary<Heightmap, TerrainPatches> terrains = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, BlendedMesh> blended = [];
+    private readonly List<GpuMesh> frameMeshes = [];
+    private readonly RenderStats stats;
+
+    public ViewGatherer(RenderStats stats)
+    {
+        this.stats = stats;
+    }
+
+    public List<DrawEntry> Opaque { get; } = [];
+
+    public List<DrawEntry> Transparent { get; } = [];
+
+    /// <summary>Meshes made for this frame only (lines, particles), to let go when it is shown.</summary>
+    public List<GpuMesh> FrameMeshes => frameMeshes;
+
+    public void Dispose()
+    {
+        foreach (var t in terrains.Values)
+        {
+            t.Dispose();
+        }
+
+        foreach (var b in blended.Values)
+        {
+            b.Mesh.Dispose();
+        }
+
+        meshes.Dispose();
+    }
+
+    /// <summary>Fills the opaque and see-through lists for one view.</summary>
+    public void Gather(RenderFrame frame, CameraView camera, ViewState view, List<BatchDraw> batchDraws)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        var cameraPosition = view.CameraPosition;
+        foreach (var item in frame.Items)
+        {
+            if (item.Static && (item.BlendWeights is null || item.BlendWeights.Length == 0))
+            {
+                continue;
+            }
+
+            if (!Visible(camera, view, frame.Quality, item.Layer, item.WorldBounds, out var distance))
+            {
+                stats.ItemsCulled++;
+                continue;
+            }
+
+            var gpu = item.BlendWeights is { Length: > 0 } weights ? BlendedFor(item, weights) : meshes.Get(item.Mesh);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            stats.ItemsDrawn++;
+            Add(new DrawEntry(gpu, item.Material, item.Block, item.World, distance, item.Material.RenderQueue));
+        }
+
+        foreach (var batch in batchDraws)
+        {
+            if (!Visible(camera, view, frame.Quality, batch.Layer, batch.Bounds, out var distance))
+            {
+                stats.ItemsCulled++;
+                continue;
+            }
+
+            stats.ItemsDrawn++;
+            Add(new DrawEntry(batch.Mesh, batch.Material, batch.Block, Matrix4x4.Identity, distance, batch.Material.RenderQueue));
+        }
+
+        foreach (var terrain in frame.Terrains)
+        {
+            if ((camera.CullingMask & (1 << terrain.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var patches = PatchesFor(terrain.Heightmap);
+            var world = Matrix4x4.CreateTranslation(terrain.Position);
+            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, (mesh, bounds) =>
+            {
+                stats.TerrainPatchesDrawn++;
+                Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue));
+            });
+        }
+
+        var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        var cameraUp = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        foreach (var particles in frame.Particles)
+        {
+            var layer = particles.Owner.IsDestroyed ? 0 : particles.Owner.GameObject.Layer;
+            if ((camera.CullingMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+
+            var material = particles.BlendMode == ParticleBlendMode.Additive ? ParticleQuads.AdditiveMaterial : ParticleQuads.AlphaMaterial;
+            foreach (var quads in ParticleQuads.Build(particles, cameraRight, cameraUp))
+            {
+                if (!view.Frustum.Intersects(quads.Bounds) || GpuMesh.Upload(quads) is not { } gpu)
+                {
+                    continue;
+                }
+
+                frameMeshes.Add(gpu);
+                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(quads.Bounds.SqrDistance(cameraPosition)), material.RenderQueue));
+            }
+        }
+
+        foreach (var line in frame.Lines)
+        {
+            if ((camera.CullingMask & (1 << line.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var ribbon = LineRibbons.Build(line, cameraPosition);
+            if (ribbon is null || GpuMesh.Upload(ribbon) is not { } gpu)
+            {
+                continue;
+            }
+
+            frameMeshes.Add(gpu);
+            var centre = ribbon.Bounds.Center;
+            Add(new DrawEntry(gpu, line.Material, null, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
+        }
+    }
+
+    private void Add(DrawEntry entry)
+    {
+        if (entry.Queue > RenderQueue.GeometryLast)
+        {
+            Transparent.Add(entry);
+        }
+        else
+        {
+            Opaque.Add(entry);
+        }
+    }
+
+    private static bool Visible(CameraView camera, ViewState view, QualityLevel quality, int layer, Bounds bounds, out float distance)
+    {
+        distance = 0f;
+        if (layer < 0 || layer > 31 || (camera.CullingMask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+
+        distance = MathF.Sqrt(bounds.SqrDistance(view.CameraPosition));
+        return distance <= camera.CullDistance(layer, quality.DrawDistanceScale) && view.Frustum.Intersects(bounds);
+    }
+
+    private TerrainPatches PatchesFor(Heightmap heightmap)
+    {
+        if (!terrains.TryGetValue(heightmap, out var patches) || patches.IsStale)
+        {
+            patches?.Dispose();
+            patches = new TerrainPatches(heightmap);
+            terrains[heightmap] = patches;
+        }
+
+        return patches;
+    }
+
+    private GpuMesh? BlendedFor(RenderItem item, float[] weights)
+    {
+        if (blended.TryGetValue(item.RendererId, out var entry)
+            && ReferenceEquals(entry.Source, item.Mesh) && entry.Version == item.Mesh.Version && entry.Weights.AsSpan().SequenceEqual(weights))
+        {
+            return entry.Mesh;
+        }
+
+        entry?.Mesh.Dispose();
+        var gpu = GpuMesh.Upload(item.Mesh, item.Mesh.BlendedVertices(weights));
+        if (gpu is null)
+        {
+            blended.Remove(item.RendererId);
+            return null;
+        }
+
+        blended[item.RendererId] = new BlendedMesh(item.Mesh, item.Mesh.Version, (float[])weights.Clone(), gpu);
+        return gpu;
+    }
+
+    private sealed record BlendedMesh(Engine.Mesh Source, int Version, float[] Weights, GpuMesh Mesh);
+}

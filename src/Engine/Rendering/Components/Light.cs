@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>A light. Directional lights shine along their object's forward axis; the brightest enabled one lights the world.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type { get; set; } = LightType.Directional;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>The way its light travels.</summary>
+    public Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => RenderModule.Current?.Register(this);
+
+    protected internal override void OnDisable() => RenderModule.Current?.Unregister(this);
+
+    protected internal override void OnDestroy() => RenderModule.Current?.Unregister(this);
+
+    protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
+    {
+        base.CopyFrom(source, map);
+        var other = (Light)source;
+        Type = other.Type;
+        Color = other.Color;
+        Intensity = other.Intensity;
+    }
+}

@@ -1,0 +1,148 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// The rendering subsystem in the frame loop: keeps the enabled cameras, renderers and lights,
+/// points VR cameras with the head, and at render time gathers a <see cref="RenderFrame"/> for the
+/// backend. Without a backend (headless) it still works out which renderers cameras can see.
+/// </summary>
+public sealed class RenderModule : EngineModule
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Light> lights = [];
+    private readonly RenderFrame frame = new();
+
+    public RenderModule(IRenderBackend? backend = null)
+    {
+        Backend = backend;
+    }
+
+    /// <summary>The module of the running host.</summary>
+    public static RenderModule? Current => EngineHost.Current?.GetModule<RenderModule>();
+
+    public IRenderBackend? Backend { get; set; }
+
+    /// <summary>Enabled cameras in drawing order (depth, then the order they were enabled).</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>The frame handed to the backend last (for tests and tools).</summary>
+    public RenderFrame LastFrame => frame;
+
+    internal void Register(Camera camera)
+    {
+        if (!cameras.Contains(camera))
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void Unregister(Camera camera) => cameras.Remove(camera);
+
+    internal void Register(Renderer renderer)
+    {
+        if (!renderers.Contains(renderer))
+        {
+            renderers.Add(renderer);
+        }
+    }
+
+    internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void Register(Light light)
+    {
+        if (!lights.Contains(light))
+        {
+            lights.Add(light);
+        }
+    }
+
+    internal void Unregister(Light light) => lights.Remove(light);
+
+    protected internal override void BeginFrame() => FollowHead();
+
+    protected internal override void Render()
+    {
+        FollowHead();
+        frame.Clear();
+        frame.TakeRenderSettings();
+        frame.ScreenFade = ScreenFade.Color;
+        var ordered = cameras.Where(c => IsAlive(c) && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        foreach (var c in ordered)
+        {
+            frame.Cameras.Add(c.ToView());
+        }
+
+        foreach (var light in lights.Where(l => IsAlive(l) && l.IsActiveAndEnabled && l.Type == LightType.Directional).OrderByDescending(l => l.Intensity))
+        {
+            frame.Lights.Add(new SunLight(light.Direction, light.Color, light.Intensity));
+        }
+
+        var frustums = ordered.Select(c => (Camera: c, Frustum: new Frustum(c.WorldToCameraMatrix * c.ProjectionMatrix))).ToArray();
+        foreach (var r in renderers.ToArray())
+        {
+            if (!IsAlive(r) || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            r.IsVisible = SeenByAny(r, frustums);
+            r.Collect(frame);
+        }
+
+        Host?.GetModule<ParticleModule>()?.CollectBuffers(frame.Particles);
+        Backend?.Render(frame);
+    }
+
+    protected internal override void SceneUnloaded(Scene scene)
+    {
+        cameras.RemoveAll(c => !IsAlive(c));
+        renderers.RemoveAll(r => !IsAlive(r));
+        lights.RemoveAll(l => !IsAlive(l));
+    }
+
+    private static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
+
+    private static bool SeenByAny(Renderer r, (Camera Camera, Frustum Frustum)[] frustums)
+    {
+        if (frustums.Length == 0)
+        {
+            return false;
+        }
+
+        var bounds = r.Bounds;
+        var layer = r.GameObject.Layer;
+        foreach (var (camera, frustum) in frustums)
+        {
+            if (layer < 0 || layer > 31 || (camera.CullingMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+
+            if (MathF.Sqrt(bounds.SqrDistance(camera.Transform.Position)) <= camera.CullDistance(layer) && frustum.Intersects(bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void FollowHead()
+    {
+        if (!VRSettings.Enabled)
+        {
+            return;
+        }
+
+        var head = VRSettings.HeadRotation;
+        foreach (var c in cameras)
+        {
+            if (IsAlive(c) && c.StereoEnabled)
+            {
+                c.Transform.LocalRotation = head;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovanderlin.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>One mesh with one material at one place, as a renderer hands it to the backend.</summary>
+public sealed class RenderItem
+{
+    public required Mesh Mesh { get; init; }
+
+    public required Material Material { get; init; }
+
+    public MaterialPropertyBlock? Block { get; init; }
+
+    public Matrix4x4 World { get; init; } = Matrix4x4.Identity;
+
+    public Bounds WorldBounds { get; init; }
+
+    public int Layer { get; init; }
+
+    /// <summary>Never moves nor changes: the backend may merge it with its neighbours into one draw.</summary>
+    public bool Static { get; init; }
+
+    /// <summary>Blend-shape weights (0..100) by shape index; null or empty when none are set.</summary>
+    public float[]? BlendWeights { get; init; }
+
+    /// <summary>The renderer's identity, stable across frames, so batches know their members.</summary>
+    public int RendererId { get; init; }
+}

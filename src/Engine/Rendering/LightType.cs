@@ -1,0 +1,7 @@
+namespace Tovanderlin.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

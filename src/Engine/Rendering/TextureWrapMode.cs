@@ -1,0 +1,7 @@
+namespace Tovanderlin.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}
