@@ -84,7 +84,7 @@ public class CommandLineTests
         try
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", folder, "--scene", ShowcaseScene.SceneName]));
-            Assert.Contains("Ran 5 frames headless", File.ReadAllText(Path.Combine(folder, "tovanderlin.log")), StringComparison.Ordinal);
+            Assert.Contains("Ran 5 frames headless", File.ReadAllText(Path.Combine(folder, "state", "tovanderlin.log")), StringComparison.Ordinal);
         }
         finally
         {

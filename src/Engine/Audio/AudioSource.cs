@@ -52,6 +52,13 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>0 flat, 1 positional.</summary>
+    /// <summary>Left (−1) to right (1) placement of the flat part of the sound, equal-power.</summary>
+    public float PanStereo
+    {
+        get => Voice.PanStereo;
+        set => Voice.PanStereo = value;
+    }
+
     public float SpatialBlend
     {
         get => Voice.SpatialBlend;
@@ -199,6 +206,7 @@ public sealed class AudioSource : Behaviour
         Loop = from.Loop;
         Mute = from.Mute;
         SpatialBlend = from.SpatialBlend;
+        PanStereo = from.PanStereo;
         MinDistance = from.MinDistance;
         MaxDistance = from.MaxDistance;
         RolloffMode = from.RolloffMode;

@@ -15,6 +15,7 @@ public sealed class SoundVoice
     private AudioClip? clip;
     private float volume = 1f;
     private float pitch = 1f;
+    private float panStereo;
     private float spatialBlend;
     private float minDistance = 1f;
     private float maxDistance = 500f;
@@ -63,6 +64,13 @@ public sealed class SoundVoice
     public bool Loop { get; set; }
 
     public bool Mute { get; set; }
+
+    /// <summary>Left (−1) to right (1) placement of the flat part of the sound.</summary>
+    public float PanStereo
+    {
+        get => panStereo;
+        set => panStereo = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : panStereo;
+    }
 
     /// <summary>0 flat (heard the same wherever it is), 1 fully positional; in between blends the two.</summary>
     public float SpatialBlend

@@ -47,13 +47,13 @@ internal sealed class VoiceRenderer
 
         var gain = voice.Volume * mixer.Volume * (voice.OutputGroup?.EffectiveVolume ?? 1f);
         var blend = voice.SpatialBlend;
-        var pan = 0f;
+        var pan = (1f - blend) * voice.PanStereo;
         if (blend > 0f)
         {
             var distance = Vector3.Distance(voice.Position, mixer.ListenerPosition);
             var rolloff = AudioSpatial.Rolloff(voice.RolloffMode, distance, voice.MinDistance, voice.MaxDistance);
             gain *= 1f + ((rolloff - 1f) * blend);
-            pan = blend * AudioSpatial.PanTowards(voice.Position, mixer.ListenerPosition, mixer.ListenerRotation);
+            pan += blend * AudioSpatial.PanTowards(voice.Position, mixer.ListenerPosition, mixer.ListenerRotation);
         }
 
         var (l, r) = pan == 0f ? (1f, 1f) : AudioSpatial.Pan(pan);
