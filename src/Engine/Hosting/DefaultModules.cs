@@ -11,6 +11,7 @@ internal static class DefaultModules
         // Animation before particles, so emitters follow the pose animated this frame.
         host.AddModule(new AnimationModule());
         host.AddModule(new ParticleModule());
+        host.AddModule(new UIModule());
         host.AddModule(new AudioModule(new NullAudioOutput()));
         host.AddModule(new RenderModule());
     }

@@ -1,0 +1,35 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// The interface's part of the frame: in the render phase it lays out every canvas for the current
+/// window and builds the frame's <see cref="UIDrawList"/>, which the renderer draws after the 3D
+/// world and before the full-screen fades. A renderer that reaches its interface pass first calls
+/// <see cref="EnsureBuilt"/>, so the list is built once a frame either way.
+/// </summary>
+public sealed class UIModule : EngineModule
+{
+    private readonly List<UIElementWalker.Entry> entries = [];
+
+    public UIDrawList DrawList { get; } = new();
+
+    /// <summary>Builds this frame's draw list unless it was already built.</summary>
+    public UIDrawList EnsureBuilt()
+    {
+        if (DrawList.Frame != Time.FrameCount)
+        {
+            Build();
+        }
+
+        return DrawList;
+    }
+
+    /// <summary>Lays out and builds the draw list now.</summary>
+    public UIDrawList Build()
+    {
+        UIDrawListBuilder.Build(DrawList, entries);
+        DrawList.Frame = Time.FrameCount;
+        return DrawList;
+    }
+
+    protected internal override void Render() => EnsureBuilt();
+}
