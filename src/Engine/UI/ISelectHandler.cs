@@ -1,0 +1,7 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>Told when the object becomes the selected one.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

@@ -1,0 +1,11 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>What a control shows.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}
