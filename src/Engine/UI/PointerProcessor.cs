@@ -30,6 +30,8 @@ internal sealed class PointerProcessor
         data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = hits.Count > 0 ? hits[0].GameObject : null;
 
+        // The pointer arrives before it presses: enter comes before down in the same frame.
+        UpdateHover(data, over);
         if (source.PointerPressedThisFrame)
         {
             Press(data, over);
@@ -44,8 +46,6 @@ internal sealed class PointerProcessor
         {
             Up(data, over);
         }
-
-        UpdateHover(data, over);
     }
 
     /// <summary>Ends a press without a click (the event system was switched off).</summary>
