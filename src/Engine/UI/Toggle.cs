@@ -136,7 +136,9 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             return;
         }
 
+        // The first showing is never a fade: the check starts as the scene set it.
+        instant |= shownOn is null || toggleTransition == ToggleTransition.None;
         shownOn = isOn;
-        graphic.CrossFadeAlpha(isOn ? 1f : 0f, instant || toggleTransition == ToggleTransition.None ? 0f : 0.1f, true);
+        graphic.CrossFadeAlpha(isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
     }
 }
