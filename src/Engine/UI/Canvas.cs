@@ -92,6 +92,9 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The window's size in canvas units (window pixels over the scale factor).</summary>
+    public Vector2 ScreenSizeInUnits => new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height)) / ScaleFactor;
+
     /// <summary>The nearest enabled canvas that contains an object, or null.</summary>
     public static Canvas? Of(GameObject gameObject)
     {
@@ -117,7 +120,6 @@ public sealed class Canvas : Behaviour
         {
             var scale = ScaleFactor;
             var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
-            rect.DrivenSize = screen / scale;
             rect.pivot = new Vector2(0.5f, 0.5f);
             rect.anchorMin = Vector2.Zero;
             rect.anchorMax = Vector2.Zero;
@@ -140,10 +142,6 @@ public sealed class Canvas : Behaviour
             {
                 t.Rotation = Quaternion.Identity;
             }
-        }
-        else
-        {
-            rect.DrivenSize = null;
         }
 
         foreach (var child in Transform.Children)
@@ -170,12 +168,17 @@ public sealed class Canvas : Behaviour
         {
             enabledCanvases.Add(this);
         }
+
+        // Laid out at once, so elements added before the first frame already find the window's size.
+        if (IsRootCanvas)
+        {
+            RefreshLayout();
+        }
     }
 
     protected internal override void OnDisable()
     {
         enabledCanvases.Remove(this);
-        RectTransform.DrivenSize = null;
     }
 
     private static float NonZero(float f) => MathF.Abs(f) < 1e-12f ? 1f : f;

@@ -36,9 +36,6 @@ public sealed class RectTransform : Component
     private Vector2 writtenPosition;
     private bool written;
 
-    /// <summary>Set by a screen-space canvas that sizes its root rectangle to the window.</summary>
-    internal Vector2? DrivenSize { get; set; }
-
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -134,9 +131,9 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (DrivenSize is { } driven)
+            if (ScreenCanvas is { } canvas)
             {
-                return driven;
+                return canvas.ScreenSizeInUnits;
             }
 
             if (ParentRect is not { } parent)
@@ -150,6 +147,10 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle of the nearest ancestor that lays this one out, if any.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>The root screen-space canvas on this object, whose rectangle is the window's.</summary>
+    private Canvas? ScreenCanvas =>
+        Owner?.GetComponent<Canvas>() is { } c && c.IsActiveAndEnabled && c.renderMode == RenderMode.ScreenSpaceOverlay && c.IsRootCanvas ? c : null;
 
     /// <summary>The rectangle of an object, added when the object has none yet.</summary>
     public static RectTransform Of(GameObject gameObject)
@@ -243,7 +244,7 @@ public sealed class RectTransform : Component
     /// <summary>Places this element in its parent's rectangle (its children follow through the hierarchy).</summary>
     internal void ApplyLayout()
     {
-        if (IsDestroyed || DrivenSize is not null || ParentRect is not { } parent)
+        if (IsDestroyed || ParentRect is not { } parent || ScreenCanvas is not null)
         {
             return;
         }
