@@ -27,6 +27,8 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
 
     private LayoutKey cachedKey;
+    private string? requestedText;
+    private Font? requestedFont;
     private List<TextLine>? cachedLines;
 
     public Font Font => font ?? Font.Default;
@@ -152,7 +154,13 @@ public sealed class Text : Graphic
     private (FontAtlas Atlas, float Scale) Metrics()
     {
         var f = Font;
-        f.RequestCharacters(text);
+        if (!ReferenceEquals(requestedText, text) || !ReferenceEquals(requestedFont, f))
+        {
+            f.RequestCharacters(text);
+            requestedText = text;
+            requestedFont = f;
+        }
+
         var atlas = f.Atlas;
         return (atlas, Math.Max(0, fontSize) / (float)atlas.BaseSize);
     }
