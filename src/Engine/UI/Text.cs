@@ -151,7 +151,8 @@ public sealed class Text : Graphic
         }
     }
 
-    private (FontAtlas Atlas, float Scale) Metrics()
+    /// <summary>Hands the text's characters to its font (once per change of text or font).</summary>
+    internal void RequestCharacters()
     {
         var f = Font;
         if (!ReferenceEquals(requestedText, text) || !ReferenceEquals(requestedFont, f))
@@ -160,7 +161,12 @@ public sealed class Text : Graphic
             requestedText = text;
             requestedFont = f;
         }
+    }
 
+    private (FontAtlas Atlas, float Scale) Metrics()
+    {
+        RequestCharacters();
+        var f = Font;
         var atlas = f.Atlas;
         return (atlas, Math.Max(0, fontSize) / (float)atlas.BaseSize);
     }

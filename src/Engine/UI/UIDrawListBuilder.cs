@@ -7,6 +7,17 @@ internal static class UIDrawListBuilder
     {
         list.Clear();
         UIElementWalker.Collect(entries);
+
+        // Every text hands over its characters before any is laid out, so a font whose set grew is
+        // built again once this frame, not once per text.
+        foreach (var e in entries)
+        {
+            if (e.Graphic is Text text)
+            {
+                text.RequestCharacters();
+            }
+        }
+
         var builder = new UIMeshBuilder(list);
         foreach (var e in entries)
         {
