@@ -9,6 +9,7 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class Font
 {
+    private static readonly string[] resourceExtensions = ["", ".txt", ".csv"];
     private static IFontSource source = new FixedAdvanceFontSource();
     private static Font? defaultFont;
     private readonly HashSet<int> codePoints = [];
@@ -79,6 +80,25 @@ public sealed class Font
             {
                 stale = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// Hands every character of a text resource to the font: the game's text table, so the atlas
+    /// holds the letters of all its languages before the first menu shows. A missing resource adds
+    /// nothing and says nothing (the table's own loader reports it).
+    /// </summary>
+    public void RequestResourceCharacters(string resourceName)
+    {
+        if (!TextResources.IsValidName(resourceName))
+        {
+            return;
+        }
+
+        var folder = ContentPaths.ResourcesFolder;
+        if (resourceExtensions.Any(e => File.Exists(Path.Combine(folder, resourceName + e))))
+        {
+            RequestCharacters(TextResources.Load(resourceName));
         }
     }
 

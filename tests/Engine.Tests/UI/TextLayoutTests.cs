@@ -79,6 +79,31 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TheCharactersOfTheTextTableCanBeLoadedUpFront()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovanderlin-fonts");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "resources"));
+            File.WriteAllText(Path.Combine(folder.FullName, "resources", "Localization.csv"), "key,English,Deutsch,Русский\nfly,Fly,Fliegen,Лети\n");
+            ContentPaths.Root = folder.FullName;
+            var font = new Font("table face");
+            using var capture = new LogCapture();
+            font.RequestResourceCharacters("Localization");
+            font.RequestResourceCharacters("Missing");
+            font.RequestResourceCharacters("../escape");
+            Assert.True(font.Atlas.Contains('Л') && font.Atlas.Contains('й'));
+            Assert.False(font.Atlas.Contains('ü'));
+            Assert.DoesNotContain(capture.Entries, e => e.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            ContentPaths.Reset();
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
     public void AFontSourceThatFailsFallsBackToFixedMetricsWithAnError()
     {
         var saved = Font.Source;
