@@ -28,6 +28,7 @@ public sealed class DesktopHost : EngineHost
         {
             window.Open();
             renderer = new RaylibRenderer();
+            Font.Source = renderer.Fonts;
         }
         catch
         {
@@ -104,6 +105,7 @@ public sealed class DesktopHost : EngineHost
     {
         head?.Dispose();
         renderer.Dispose();
+        Font.Source = new FixedAdvanceFontSource();
         base.Dispose();
         window.Dispose();
         VRSettings.Enabled = false;

@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<RenderItem> staticItems = [];
     private readonly ViewState view = new();
     private readonly ViewGatherer gatherer;
+    private readonly RaylibFontSource fonts = new();
+    private readonly InterfacePass interfacePass;
     private RenderTexture2D sceneTarget;
     private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
     private bool hasPaintView;
@@ -30,6 +32,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         drawer = new SurfaceDrawer(shaders, textures);
         sky = new SkyPass();
         gatherer = new ViewGatherer(Stats);
+        interfacePass = new InterfacePass(fonts, textures);
     }
 
     public (int Width, int Height) ScreenSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -48,6 +51,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     internal ShaderLibrary Shaders => shaders;
+
+    /// <summary>The interface's fonts, rasterised from the machine's TrueType files.</summary>
+    internal IFontSource Fonts => fonts;
 
     /// <summary>The off-screen target the world is drawn into below full resolution (0 when drawn straight to the window).</summary>
     internal RenderTexture2D SceneTarget => sceneTarget;
@@ -105,6 +111,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
 
+        if (frame.Interface is { } ui)
+        {
+            interfacePass.DrawScreen(ui, screenHeight);
+        }
+
         if (frame.ScreenFade.a > 0f)
         {
             Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, ToRaylib(frame.ScreenFade));
@@ -133,6 +144,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         gatherer.Dispose();
         batches.Dispose();
         sky.Dispose();
+        fonts.Dispose();
         textures.Dispose();
         shaders.Dispose();
         if (sceneTarget.Id != 0)
@@ -282,6 +294,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var e in transparent)
         {
             drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+        }
+
+        if (frame.Interface is { } ui && !drawingPaintMask)
+        {
+            interfacePass.DrawWorld(ui, viewMatrix, projection);
         }
 
         Rlgl.DrawRenderBatchActive();

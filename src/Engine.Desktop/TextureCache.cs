@@ -87,7 +87,7 @@ internal sealed unsafe class TextureCache : IDisposable
             entry.Dispose();
             fixed (byte* p = texture.Pixels)
             {
-                var image = new Image
+                var image = new Raylib_cs.Image
                 {
                     Data = p,
                     Width = texture.Width,

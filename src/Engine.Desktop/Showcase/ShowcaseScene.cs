@@ -106,6 +106,7 @@ public sealed class ShowcaseScene
         AddPainters(greyscaleLayer);
         AddShowpieces();
         AddScenery();
+        ShowcaseInterface.Build();
     }
 
     private void AddCameras(int greyscaleLayer)

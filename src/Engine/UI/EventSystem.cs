@@ -43,8 +43,8 @@ public sealed class EventSystem : Behaviour
     public static EventSystem? Current => enabledSystems.Count > 0 ? enabledSystems[0] : null;
 
     /// <summary>
-    /// The ray of the camera that looks at world-space canvases through a window point; the renderer
-    /// sets it from the main camera. Without it, only screen-space canvases are hit from the window.
+    /// The ray through a window point that world-space canvases are hit with; unset, the main
+    /// camera's. With neither, only screen-space canvases are hit from the window.
     /// </summary>
     public static Func<Vector2, Ray?>? ScreenPointToWorldRay { get; set; }
 
@@ -100,7 +100,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>Every interface graphic under a window point, the one drawn on top first.</summary>
-    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => UIRaycaster.Cast(screenPoint, ScreenPointToWorldRay?.Invoke(screenPoint));
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => UIRaycaster.Cast(screenPoint, WorldRayThrough(screenPoint));
 
     /// <summary>Every graphic of the world-space canvases that a ray in the world meets, nearest first.</summary>
     public List<RaycastResult> RaycastAll(Ray worldRay) =>
@@ -121,6 +121,16 @@ public sealed class EventSystem : Behaviour
     {
         var data = new PointerEventData(Current) { PointerPress = target, RawPointerPress = target, EligibleForClick = true, ClickCount = 1 };
         return UIEvents.ExecuteHierarchy<IPointerClickHandler>(target, h => h.OnPointerClick(data)) is not null;
+    }
+
+    private static Ray? WorldRayThrough(Vector2 screenPoint)
+    {
+        if (ScreenPointToWorldRay is { } ray)
+        {
+            return ray(screenPoint);
+        }
+
+        return Camera.Main is { } camera ? camera.ScreenPointToRay(new Vector3(screenPoint, 0f)) : null;
     }
 
     protected internal override void OnEnable()

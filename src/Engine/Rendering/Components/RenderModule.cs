@@ -92,6 +92,7 @@ public sealed class RenderModule : EngineModule
         }
 
         Host?.GetModule<ParticleModule>()?.CollectBuffers(frame.Particles);
+        frame.Interface = Host?.GetModule<UIModule>()?.EnsureBuilt();
         Backend?.Render(frame);
     }
 

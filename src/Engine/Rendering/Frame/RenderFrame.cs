@@ -44,6 +44,9 @@ public sealed class RenderFrame
 
     public QualityLevel Quality { get; set; } = QualitySettings.Current;
 
+    /// <summary>The interface to draw after the world (world-space canvases inside each view) and before the fade.</summary>
+    public UIDrawList? Interface { get; set; }
+
     /// <summary>Copies the scene-wide settings of <see cref="RenderSettings"/> in.</summary>
     public void TakeRenderSettings()
     {
@@ -68,5 +71,6 @@ public sealed class RenderFrame
         Lights.Clear();
         Particles.Clear();
         ScreenFade = Color.Clear;
+        Interface = null;
     }
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tovanderlin.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's interface draw list with raylib's batched immediate mode: world-space
+/// canvases inside each camera's view (depth-tested against the world, not written), then
+/// screen-space canvases over the whole window in window pixels, each batch clipped by its mask.
+/// </summary>
+internal sealed class InterfacePass
+{
+    private const int Triangles = 0x0004;
+    private const int TrianglesPerChunk = 256;
+
+    private readonly RaylibFontSource fonts;
+    private readonly TextureCache textures;
+
+    internal InterfacePass(RaylibFontSource fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    /// <summary>The screen-space canvases, over the whole window; y of the list grows upward.</summary>
+    internal void DrawScreen(UIDrawList list, int screenHeight)
+    {
+        if (list.Batches.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var clipped = false;
+        foreach (var batch in list.Batches)
+        {
+            if (batch.WorldSpace)
+            {
+                continue;
+            }
+
+            if (batch.ClipRect is { } clip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                clipped = true;
+            }
+            else if (clipped)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                clipped = false;
+            }
+
+            Emit(list, batch, v => new Vector3(v.X, screenHeight - v.Y, 0f));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (clipped)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The world-space canvases for one camera view. The engine's matrices act on row vectors;
+    /// raylib's act on column vectors, so both go over transposed.
+    /// </summary>
+    internal void DrawWorld(UIDrawList list, Matrix4x4 view, Matrix4x4 projection)
+    {
+        if (!list.Batches.Any(b => b.WorldSpace))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableColorBlend();
+        GlBlend.Set(BlendSetup.ToGl(5), BlendSetup.ToGl(10), BlendSetup.GlFuncAdd);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in list.Batches)
+        {
+            if (batch.WorldSpace)
+            {
+                Emit(list, batch, v => v);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private void Emit(UIDrawList list, UIDrawBatch batch, Func<Vector3, Vector3> place)
+    {
+        var (texture, flipV) = TextureFor(batch);
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        var end = batch.FirstIndex + batch.IndexCount;
+        for (var start = batch.FirstIndex; start < end; start += TrianglesPerChunk * 3)
+        {
+            var stop = Math.Min(end, start + (TrianglesPerChunk * 3));
+            Rlgl.CheckRenderBatchLimit(stop - start);
+
+            // A texture change opens a new draw that keeps the old kind of primitive, and beginning a
+            // new kind resets the texture; setting the texture on both sides of the begin gets both right.
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(Triangles);
+            Rlgl.SetTexture(texture);
+            for (var i = start; i < stop; i++)
+            {
+                var v = vertices[indices[i]];
+                var p = place(v.position);
+                Rlgl.Color4f(v.color.r, v.color.g, v.color.b, v.color.a);
+                Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>The GPU texture of a batch and whether its rows are stored top first (raylib images are).</summary>
+    private (uint Id, bool FlipV) TextureFor(UIDrawBatch batch)
+    {
+        if (batch.FontAtlas is { } atlas)
+        {
+            var id = fonts.TextureOf(atlas);
+            return id != 0 ? (id, true) : (textures.WhiteId, false);
+        }
+
+        return (textures.WhiteId, false);
+    }
+}
