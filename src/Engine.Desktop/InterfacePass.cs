@@ -6,20 +6,33 @@ namespace Tovanderlin.Engine.Desktop;
 /// <summary>
 /// Draws the engine's interface draw list with raylib's batched immediate mode: world-space
 /// canvases inside each camera's view (depth-tested against the world, not written), then
-/// screen-space canvases over the whole window in window pixels, each batch clipped by its mask.
+/// screen-space canvases over the whole window in window pixels, each batch clipped by its mask and
+/// turned grey as far as its material's "_EffectAmount" says.
 /// </summary>
-internal sealed class InterfacePass
+internal sealed class InterfacePass : IDisposable
 {
     private const int Triangles = 0x0004;
     private const int TrianglesPerChunk = 256;
 
     private readonly RaylibFontSource fonts;
     private readonly TextureCache textures;
+    private Raylib_cs.Shader program;
+    private int effectLocation = -1;
+    private float effect = -1f;
 
     internal InterfacePass(RaylibFontSource fonts, TextureCache textures)
     {
         this.fonts = fonts;
         this.textures = textures;
+    }
+
+    public void Dispose()
+    {
+        if (program.Id != 0)
+        {
+            Raylib.UnloadShader(program);
+            program = default;
+        }
     }
 
     /// <summary>The screen-space canvases, over the whole window; y of the list grows upward.</summary>
@@ -33,6 +46,7 @@ internal sealed class InterfacePass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        Begin();
         var clipped = false;
         foreach (var batch in list.Batches)
         {
@@ -59,6 +73,7 @@ internal sealed class InterfacePass
         }
 
         Rlgl.DrawRenderBatchActive();
+        End();
         if (clipped)
         {
             Rlgl.DisableScissorTest();
@@ -90,6 +105,7 @@ internal sealed class InterfacePass
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Begin();
         foreach (var batch in list.Batches)
         {
             if (batch.WorldSpace)
@@ -99,6 +115,7 @@ internal sealed class InterfacePass
         }
 
         Rlgl.DrawRenderBatchActive();
+        End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -108,8 +125,36 @@ internal sealed class InterfacePass
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
+    private void Begin()
+    {
+        if (program.Id == 0)
+        {
+            program = Raylib.LoadShaderFromMemory(ShaderSources.Read("interface.vs"), ShaderSources.Read("interface.fs"));
+            effectLocation = Raylib.GetShaderLocation(program, "uEffectAmount");
+        }
+
+        effect = -1f;
+        Raylib.BeginShaderMode(program);
+    }
+
+    private static void End() => Raylib.EndShaderMode();
+
+    /// <summary>Sets the greyscale blend; the batch drawn so far goes out first, with the old value.</summary>
+    private void SetEffect(float amount)
+    {
+        if (amount == effect || effectLocation < 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(program, effectLocation, amount, ShaderUniformDataType.Float);
+        effect = amount;
+    }
+
     private void Emit(UIDrawList list, UIDrawBatch batch, Func<Vector3, Vector3> place)
     {
+        SetEffect(batch.Material is { } m && m.HasProperty("_EffectAmount") ? Math.Clamp(m.GetFloat("_EffectAmount"), 0f, 1f) : 0f);
         var (texture, flipV) = TextureFor(batch);
         var vertices = list.Vertices;
         var indices = list.Indices;
@@ -147,6 +192,7 @@ internal sealed class InterfacePass
             return id != 0 ? (id, true) : (textures.WhiteId, false);
         }
 
-        return (textures.WhiteId, false);
+        // Engine textures keep their rows bottom first, as texture coordinates run.
+        return (batch.Texture is { } t ? textures.Resolve(t) : textures.WhiteId, false);
     }
 }

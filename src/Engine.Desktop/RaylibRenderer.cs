@@ -144,6 +144,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         gatherer.Dispose();
         batches.Dispose();
         sky.Dispose();
+        interfacePass.Dispose();
         fonts.Dispose();
         textures.Dispose();
         shaders.Dispose();

@@ -53,6 +53,9 @@ public sealed class ShowcaseScene
 
     public static float ObeliskHeight => 30f;
 
+    /// <summary>Where the world-space interface sign floats: high on the right, above the near obelisk.</summary>
+    public Vector3 SignPosition => Ground(Extent * 0.66f, Extent * 0.32f) + new Vector3(0f, 48f, 0f);
+
     public string Name => Size == ShowcaseSize.World ? WorldSceneName : SceneName;
 
     /// <summary>Adds the showcase to the build list under its <see cref="Name"/>; returns its layout.</summary>
@@ -106,7 +109,7 @@ public sealed class ShowcaseScene
         AddPainters(greyscaleLayer);
         AddShowpieces();
         AddScenery();
-        ShowcaseInterface.Build();
+        ShowcaseInterface.Build(SignPosition);
     }
 
     private void AddCameras(int greyscaleLayer)

@@ -19,6 +19,13 @@ public abstract class Graphic : Behaviour
     /// <summary>The pointer can hit this graphic (and it blocks what lies below).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// An optional material: the interface draws its float "_EffectAmount" as a greyscale blend
+    /// (0 in colour, 1 grey). Graphics sharing a material change together; give one its own copy
+    /// to change it alone.
+    /// </summary>
+    public Material? material;
+
     private Color canvasColor = Color.White;
     private Coroutine? fade;
 
@@ -86,7 +93,7 @@ public abstract class Graphic : Behaviour
     internal abstract void Populate(UIMeshBuilder builder, Color vertexColor);
 
     /// <summary>The texture binding the graphic draws with (none for a plain coloured quad).</summary>
-    internal virtual UIDrawSource DrawSource => default;
+    internal virtual UIDrawSource DrawSource => new(null, null, material);
 
     private IEnumerator Fade(Color from, Color to, float duration, bool ignoreTimeScale)
     {

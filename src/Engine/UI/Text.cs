@@ -90,7 +90,7 @@ public sealed class Text : Graphic
         }
     }
 
-    internal override UIDrawSource DrawSource => new(Font.Atlas);
+    internal override UIDrawSource DrawSource => new(Font.Atlas, null, material);
 
     internal override void Populate(UIMeshBuilder builder, Color vertexColor)
     {

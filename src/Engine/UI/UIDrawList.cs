@@ -45,7 +45,8 @@ public sealed class UIDrawList
         if (batches.Count > 0)
         {
             var last = batches[^1];
-            if (ReferenceEquals(last.Canvas, canvas) && last.FontAtlas == source.FontAtlas && last.ClipRect == clip
+            if (ReferenceEquals(last.Canvas, canvas) && ReferenceEquals(last.FontAtlas, source.FontAtlas) && ReferenceEquals(last.Texture, source.Texture)
+                && ReferenceEquals(last.Material, source.Material) && last.ClipRect == clip
                 && last.FirstIndex + last.IndexCount == firstIndex)
             {
                 batches[^1] = last with { IndexCount = last.IndexCount + count };
@@ -53,6 +54,6 @@ public sealed class UIDrawList
             }
         }
 
-        batches.Add(new UIDrawBatch(canvas, worldSpace, sortingOrder, source.FontAtlas, clip, firstIndex, count));
+        batches.Add(new UIDrawBatch(canvas, worldSpace, sortingOrder, source.FontAtlas, source.Texture, source.Material, clip, firstIndex, count));
     }
 }
