@@ -47,7 +47,16 @@ internal sealed unsafe class RaylibFontSource : IFontSource, IDisposable
             face = Raylib.GetFontDefault();
         }
 
-        Raylib.SetTextureFilter(face.Texture, TextureFilter.Bilinear);
+        if (owned)
+        {
+            // Small texts sample the atlas far below its size; mipmaps keep them from breaking up.
+            Raylib.GenTextureMipmaps(ref face.Texture);
+            Raylib.SetTextureFilter(face.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(face.Texture, TextureFilter.Point);
+        }
         var glyphs = new List<FontGlyph>(face.GlyphCount);
         for (var i = 0; i < face.GlyphCount; i++)
         {
