@@ -29,6 +29,9 @@ public sealed class DesktopHost : EngineHost
             window.Open();
             renderer = new RaylibRenderer();
             Font.Source = renderer.Fonts;
+
+            // Every language of the text table is in the interface font from the first frame on.
+            Font.Default.RequestResourceCharacters("Localization");
         }
         catch
         {
