@@ -117,6 +117,29 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void ACopiedElementKeepsItsLayoutAndItsControlsBindings()
+    {
+        using var stage = new UiStage(800, 600);
+        var panel = UiStage.Element("panel", stage.Canvas.Transform, new Vector2(-100, 50), new Vector2(200, 100)).GetComponent<RectTransform>()!;
+        panel.Pivot = new Vector2(0, 1);
+        var button = stage.Panel("button", Vector2.Zero, new Vector2(80, 30), panel.Transform).GameObject.AddComponent<Button>();
+        var toggle = stage.Panel("toggle", new Vector2(0, -40), new Vector2(30, 30), panel.Transform).GameObject.AddComponent<Toggle>();
+        toggle.navigation.mode = NavigationMode.Explicit;
+        toggle.navigation.selectOnUp = button;
+        stage.Step();
+
+        var copy = EngineObject.Instantiate(panel.GameObject, stage.Canvas.Transform);
+        var copiedRect = copy.GetComponent<RectTransform>()!;
+        copiedRect.AnchoredPosition += new Vector2(0, -200);
+        stage.Step();
+
+        Assert.Equal(panel.pivot, copiedRect.pivot);
+        Assert.Equal(panel.Transform.Position + new Vector3(0, -200, 0), copy.Transform.Position);
+        var copiedToggle = copy.Transform.Find("toggle")!.GetComponent<Toggle>()!;
+        Assert.Same(copy.Transform.Find("button")!.GetComponent<Button>(), copiedToggle.navigation.selectOnUp);
+    }
+
+    [Fact]
     public void ARootOfAWorldCanvasKeepsItsOwnPlaceAndSize()
     {
         using var stage = new UiStage(800, 600);
