@@ -50,6 +50,7 @@ public partial class BirdPlayer : Behaviour
     private float baseFieldOfView;
     private bool touchingTerrain;
     private bool slowingDown;
+    private bool fieldOfViewKnown;
 
     public bool IsBoosted => inBoostZone;
 
@@ -233,7 +234,9 @@ public partial class BirdPlayer : Behaviour
 
     protected override void LateUpdate()
     {
-        if (DeviceManager.isVR || !inputStarted || !controlEnabled || Camera.Main is not { } cam)
+        // Until the view's own width has been taken at the end of the first frame there is nothing to
+        // widen from; easing toward a base of 0 would shrink the view before it is known.
+        if (DeviceManager.isVR || !inputStarted || !controlEnabled || !fieldOfViewKnown || Camera.Main is not { } cam)
         {
             return;
         }
@@ -270,7 +273,16 @@ public partial class BirdPlayer : Behaviour
         {
             var own = Transform.Forward;
             var away = other.Transform.Forward;
-            SetForward(Vectors.Lerp(own, -new Vector3(away.X, own.Y, away.Z), 5f * step));
+            var back = -new Vector3(away.X, own.Y, away.Z);
+
+            // Blending two opposite directions only shortens the vector and never turns it, so a bird
+            // flying straight at the blocker would pass through; start the turn a little to the side.
+            if (Vector3.Dot(Vectors.Normalized(own), Vectors.Normalized(back)) < -0.999f)
+            {
+                own = Vector3.Transform(own, Rotation.AngleAxis(5f, Vector3.UnitY));
+            }
+
+            SetForward(Vectors.Lerp(own, back, 5f * step));
         }
         else if (layer == boostLayer)
         {
@@ -437,6 +449,7 @@ public partial class BirdPlayer : Behaviour
         if (Camera.Main is { } cam)
         {
             baseFieldOfView = cam.FieldOfView;
+            fieldOfViewKnown = true;
         }
     }
 }
