@@ -12,7 +12,8 @@ namespace Tovanderlin.Game;
 /// </summary>
 public class EnvironmentSwitch : Behaviour
 {
-    public const string PlayTimeProfileName = "Vosk1";
+    // Saves during play go to this profile, whatever name the game started with.
+    private const string PlayProfileName = "Vosk1";
 
 #pragma warning disable IDE1006 // the scenes name this field so
     public Material? SkyboxToSwitch;
@@ -124,7 +125,7 @@ public class EnvironmentSwitch : Behaviour
 
         profile.SetValue("PlayerLocation", playerLocation);
         profile.SetValue("HasSave", true);
-        ProfileManager.SaveProfile(PlayTimeProfileName);
+        ProfileManager.SaveProfile(PlayProfileName);
         var read = profile.TryGetStored<SpawnChoice>("PlayerLocation", out var stored) ? stored : SpawnChoice.BirdSpawnYellow;
         Log.Info("location from profile now reads :" + read);
     }
