@@ -28,8 +28,8 @@ public class EnvironmentSwitch : Behaviour
     public Color fogColor;
     public SpawnChoice playerLocation = SpawnChoice.BirdSpawnYellow;
     public string? introText;
-    public Behaviour? introTextbox;
-    public Behaviour? introTextboxVR;
+    public Text? introTextbox;
+    public Text? introTextboxVR;
 
     private bool playerInside;
     private float startSunSize;
@@ -145,14 +145,7 @@ public class EnvironmentSwitch : Behaviour
         }
 
         box.Transform.Parent?.GameObject.SetActive(true);
-        if (box is ITextBox text)
-        {
-            text.Text = LocalizationTable.Lookup(introText);
-        }
-        else
-        {
-            Log.Warning($"{box.Name} cannot show the intro text of {Name}");
-        }
+        box.text = LocalizationTable.Lookup(introText);
     }
 
     private IEnumerator Blend(AudioSource? music)

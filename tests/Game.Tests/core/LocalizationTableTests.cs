@@ -111,4 +111,21 @@ public sealed class LocalizationTableTests : IDisposable
         Assert.Equal(string.Empty, LocalizationTable.Lookup("hello"));
         Assert.True(log.Contains(LogLevel.Error, "No localization data present"));
     }
+
+    [Fact]
+    public void TextsFillFromTheirKeysAndRefillAfterALanguageChange()
+    {
+        resources["Localization"] = "key,English,French\nstart,Start,Commencer";
+        var go = new GameObject("label");
+        go.SetActive(false);
+        var text = go.AddComponent<Text>();
+        go.AddComponent<TextLocalize>().key = "start";
+        go.SetActive(true);
+        Assert.Equal("Start", text.text);
+
+        LocalizationTable.SetLanguage("French");
+        go.SetActive(false);
+        new GameObject("reload").AddComponent<ReloadUI>().reLoadUI();
+        Assert.Equal("Commencer", text.text);
+    }
 }

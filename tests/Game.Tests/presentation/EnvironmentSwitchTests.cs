@@ -234,9 +234,9 @@ public sealed class EnvironmentSwitchTests : IDisposable
         Enter();
         var (shown, other) = vr ? (headset, screen) : (screen, headset);
         Assert.True(shown.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal("The orange valley", shown.Text);
+        Assert.Equal("The orange valley", shown.text);
         Assert.False(other.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal(string.Empty, other.Text);
+        Assert.Equal(string.Empty, other.text);
     }
 
     private static Material Sky(float sunSize, float thickness, Color tint, Color ground, float exposure)
@@ -253,10 +253,10 @@ public sealed class EnvironmentSwitchTests : IDisposable
     private static (float, float, Color, Color, float) SkyValues(Material m) =>
         (m.GetFloat("_SunSize"), m.GetFloat("_AtmosphereThickness"), m.GetColor("_SkyTint"), m.GetColor("_GroundColor"), m.GetFloat("_Exposure"));
 
-    private static ShownText TextBox(string name)
+    private static Text TextBox(string name)
     {
         var panel = new GameObject(name + " panel");
-        var box = new GameObject(name).AddComponent<ShownText>();
+        var box = new GameObject(name).AddComponent<Text>();
         box.Transform.SetParent(panel.Transform);
         panel.SetActive(false);
         return box;
@@ -320,8 +320,4 @@ public sealed class EnvironmentSwitchTests : IDisposable
         host.Step();
     }
 
-    private sealed class ShownText : Behaviour, ITextBox
-    {
-        public string Text { get; set; } = string.Empty;
-    }
 }
