@@ -22,18 +22,6 @@ public class GreyscaleToColourObject : Behaviour
     /// <summary>The modifiers this object drives, gathered when it is first active.</summary>
     public IReadOnlyList<MaterialModifier> Modifiers => modifiers;
 
-    /// <summary>The smooth step from <paramref name="from"/> to <paramref name="to"/>: zero slope at both ends, the end value from t = 1 on.</summary>
-    public static float Ease(float from, float to, float t)
-    {
-        if (t >= 1f)
-        {
-            return to;
-        }
-
-        t = MathF.Max(0f, t);
-        return from + ((to - from) * ((3f * t * t) - (2f * t * t * t)));
-    }
-
     /// <summary>Sets the look at once, without a transition and without changing <see cref="isColoured"/>.</summary>
     public void SetGreyscaleAmount(float amount)
     {
@@ -62,18 +50,10 @@ public class GreyscaleToColourObject : Behaviour
     public IEnumerator TransitionToColour(bool toColour)
     {
         isColoured = toColour;
-        var from = toColour ? 0f : 1f;
-        var to = toColour ? 1f : 0f;
-        var t = 0f;
-
-        // A speed of zero or less would never finish and would hold the start value against every
-        // later change, so such a transition lands on its end value at once.
-        var instant = !(transitionSpeed > 0f) || !float.IsFinite(transitionSpeed);
-        while (t < 1f)
+        var run = GreyscaleTransition.Run(toColour, () => transitionSpeed, SetGreyscaleAmount);
+        while (run.MoveNext())
         {
-            t = instant ? 1f : t + (Time.DeltaTime * transitionSpeed);
-            SetGreyscaleAmount(Ease(from, to, t));
-            yield return new WaitForEndOfFrame();
+            yield return run.Current;
         }
     }
 

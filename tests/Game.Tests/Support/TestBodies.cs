@@ -17,19 +17,8 @@ internal static class TestBodies
         return collider;
     }
 
-    /// <summary>The player bird, held still: its flight is switched off, so tests place it.</summary>
-    public static SphereCollider Bird(Vector3 at)
-    {
-        var go = new GameObject("Bird") { Tag = "Player" };
-        go.SetActive(false);
-        go.Transform.Position = at;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        var collider = go.AddComponent<SphereCollider>();
-        collider.Radius = 0.5f;
-        go.AddComponent<BirdPlayer>().Enabled = false;
-        go.SetActive(true);
-        return collider;
-    }
+    /// <summary>The player bird as the scenes set it up, held still: its flight is switched off, so tests place it.</summary>
+    public static SphereCollider Bird(Vector3 at) => TestRigs.Bird(at, b => b.Enabled = false).GetComponent<SphereCollider>()!;
 
     /// <summary>A trigger box around a point.</summary>
     public static BoxCollider TriggerBox(GameObject on, Vector3 size)

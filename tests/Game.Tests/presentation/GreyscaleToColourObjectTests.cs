@@ -66,7 +66,7 @@ public sealed class GreyscaleToColourObjectTests : IDisposable
         piece.ChangeToColour();
         Assert.True(piece.isColoured);
         var values = new List<float> { Amount };
-        Assert.Equal(GreyscaleToColourObject.Ease(0f, 1f, Frame), values[0], 5);
+        Assert.Equal(GreyscaleTransition.Ease(0f, 1f, Frame), values[0], 5);
         while (values[^1] < 1f && values.Count < 100)
         {
             host.Step();
