@@ -1,0 +1,184 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Tovanderlin.WorldBuilder;
+
+/// <summary>Pieces every play scene has: the look, the managers, the bird, the cameras.</summary>
+public static class SceneParts
+{
+    private static readonly string[] worldLayers = ["Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "Terrain", "Blocker", "Boost", "InteractionPassive", "Player"];
+
+    public static SceneObject Look(string sky, string fogColour, float fogDensity, string ambient) =>
+        new SceneObject("look", "Scene Look").Add("RenderSettingsApplier", new JsonObject
+        {
+            ["fog"] = true,
+            ["fogMode"] = "ExponentialSquared",
+            ["fogColor"] = fogColour,
+            ["fogDensity"] = fogDensity,
+            ["ambientLight"] = ambient,
+            ["skybox"] = Json.Asset(sky),
+            ["paintMask"] = Json.Asset(SharedAssets.PaintMask),
+        });
+
+    public static SceneObject Sun(Vector3 rotation, string colour, float intensity) =>
+        new SceneObject("sun", "Sun") { Rotation = rotation }.Add("Light", new JsonObject
+        {
+            ["type"] = "Directional",
+            ["color"] = colour,
+            ["intensity"] = intensity,
+        });
+
+    /// <summary>The persistent managers and the steering components each control scheme switches on.</summary>
+    public static SceneObject Managers(string deviceType)
+    {
+        var managers = new SceneObject("managers", "Managers")
+            .Add("DeviceManager", new JsonObject { ["deviceType"] = deviceType })
+            .Add("GenericInput")
+            .Add("ControlManager", new JsonObject
+            {
+                ["tiltings"] = new JsonArray(Json.Ref("tiltSteer", "TiltInput"), Json.Ref("tiltClimb", "TiltInput")),
+                ["touchings"] = new JsonArray(Json.Ref("touchSteer", "TouchInput")),
+                ["vrHeadInput"] = Json.Ref("headSteer", "VRHeadInput"),
+            });
+        managers.Child("tiltSteer", "Tilt Steering", o => o.Add("TiltInput", new JsonObject
+        {
+            ["enabled"] = false,
+            ["mapping"] = new JsonObject { ["type"] = "NamedAxis", ["axisName"] = "Horizontal" },
+        }));
+        managers.Child("tiltClimb", "Tilt Climbing", o => o.Add("TiltInput", new JsonObject
+        {
+            ["enabled"] = false,
+            ["mapping"] = new JsonObject { ["type"] = "NamedAxis", ["axisName"] = "Vertical" },
+            ["tiltAroundAxis"] = "SidewaysAxis",
+        }));
+        managers.Child("touchSteer", "Touch Steering", o => o.Add("TouchInput", new JsonObject
+        {
+            ["enabled"] = false,
+            ["increaseTurnynessBy"] = 0.04f,
+            ["maxTurnyness"] = 1f,
+        }));
+        managers.Child("headSteer", "Head Steering", o => o.Add("VRHeadInput", new JsonObject
+        {
+            ["enabled"] = false,
+            ["rotatorToTrack"] = Json.Ref("mainCamera", "Transform"),
+        }));
+        return managers;
+    }
+
+    /// <summary>The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model.</summary>
+    public static SceneObject Bird(Vector3 position, float heading, string baseMusic)
+    {
+        var bird = new SceneObject("bird", "Player") { Tag = "Player", Layer = "Player", Position = position, Rotation = new Vector3(0, heading, 0) };
+        bird.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
+            .Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 1.2f })
+            .Add("AudioSource", new JsonObject
+            {
+                ["clip"] = Json.Asset(baseMusic),
+                ["loop"] = true,
+                ["volume"] = 0.7f,
+                ["playOnAwake"] = false,
+                ["spatialBlend"] = 0f,
+            })
+            .Add("CollectedFollowerManager")
+            .Add("BirdPlayer", new JsonObject
+            {
+                ["_graphicModel"] = Json.Ref("birdModel", "Transform"),
+                ["_animationInterface"] = Json.Ref("birdModel", "AnimationInterface"),
+                ["ourDirectionThing"] = Json.Ref("mainCamera", "Transform"),
+                ["varnuEagle"] = new JsonObject
+                {
+                    ["velocity"] = 12f,
+                    ["tiltTurnFactor"] = 1.2f,
+                    ["radiusOfTheSpot"] = 1.1f,
+                    ["tiltAngleSpotFactor"] = 0.01f,
+                    ["maxOfBlenderSpotX"] = 0.4f,
+                    ["maxOfBlenderSpotY"] = 0.3f,
+                    ["deAccForBlinds"] = 1.5f,
+                    ["minRadiusForBlinds"] = 0.55f,
+                    ["radiusBlindsSpeedForNearbyObjects"] = 0.6f,
+                    ["proximityToStuffSpeedOfBlinderMovement"] = 0.8f,
+                    ["sidewaysRayLength"] = 25f,
+                    ["updownsRayLength"] = 18f,
+                },
+            });
+        var model = bird.Child("birdModel", "Model", m => m.Scale = new Vector3(2.4f));
+        model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/bird-body.json") })
+            .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") })
+            .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })
+            .Add("AnimationInterface");
+        foreach (var (side, x) in new[] { ("left", -0.08f), ("right", 0.08f) })
+        {
+            model.Child($"wing{side}", side == "left" ? "Left Wing" : "Right Wing", w =>
+            {
+                w.Position = new Vector3(x, 0.06f, 0f);
+                w.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/bird-wing-{side}.json") })
+                    .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") });
+            });
+        }
+
+        return bird;
+    }
+
+    public static SceneObject MainCamera(Vector3 position, float farPlane)
+    {
+        var camera = new SceneObject("mainCamera", "Main Camera") { Tag = "MainCamera", Position = position };
+        var cull = new JsonArray();
+        for (var i = 0; i < 32; i++)
+        {
+            cull.Add(i == 0 ? 450f : 0f);
+        }
+
+        camera.Add("Camera", new JsonObject
+        {
+            ["fieldOfView"] = 60f,
+            ["nearClipPlane"] = 0.5f,
+            ["farClipPlane"] = farPlane,
+            ["cullingMask"] = new JsonArray(worldLayers.Select(l => (JsonNode)l).ToArray()),
+            ["layerCullDistances"] = cull,
+        })
+            .Add("AudioListener")
+            .Add("ChaseCam", new JsonObject
+            {
+                ["ObjectToChase"] = Json.Ref("bird", "Transform"),
+                ["accelerateToDamping"] = true,
+                ["currentChaseSetting"] = new JsonObject
+                {
+                    ["chaseDistance"] = 7f,
+                    ["verticalCameraOffset"] = 0.42f,
+                    ["distanceCameraOffset"] = 1.6f,
+                    ["horizontalCameraOffset"] = 0f,
+                    ["chaseDamping"] = 2.6f,
+                    ["rotationDamping"] = 3.5f,
+                },
+            });
+        return camera;
+    }
+
+    /// <summary>The camera that looks straight down on the whole terrain and paints the paint mask.</summary>
+    public static SceneObject GreyscaleCamera(float size) =>
+        new SceneObject("greyscaleCamera", "Greyscale Camera") { Position = new Vector3(0, 1500, 0), Rotation = new Vector3(90, 0, 0) }
+            .Add("Camera", new JsonObject
+            {
+                ["orthographic"] = true,
+                ["orthographicSize"] = size / 2f,
+                ["nearClipPlane"] = 1f,
+                ["farClipPlane"] = 3000f,
+                ["depth"] = -10f,
+                ["clearFlags"] = "Nothing",
+                ["cullingMask"] = new JsonArray("Greyscale"),
+                ["targetTexture"] = Json.Asset(SharedAssets.PaintMask),
+            });
+
+    public static SceneObject Block(string id, string name, string layer, Vector3 position, Vector3 size, float heading, string material, bool trigger)
+    {
+        var block = new SceneObject(id, name) { Layer = layer, Position = position, Rotation = new Vector3(0, heading, 0) };
+        block.Child(id + "Shape", "Shape", s =>
+        {
+            s.Scale = size;
+            s.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(material), ["isStatic"] = true });
+        });
+        block.Add("BoxCollider", new JsonObject { ["isTrigger"] = trigger, ["size"] = Json.Vector(size) });
+        return block;
+    }
+}
