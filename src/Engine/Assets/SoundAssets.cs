@@ -8,8 +8,8 @@ namespace Tovanderlin.Engine;
 /// A mixer is a file such as <c>audio/mixers/game.json</c>,
 /// <c>{"name": "Game", "groups": [{"name": "Music"}, {"name": "Ambience", "parent": "Music"}]}</c>
 /// (a group without a parent feeds the master); <c>audio/mixers/game.json#Music</c> names one of its
-/// groups and <c>#Master</c> its master. Mixers too are made once per run, so a bus volume set in
-/// the options holds in every scene.
+/// groups and <c>#Master</c> its master. Mixers too are made once per run, so sources of every scene
+/// share the buses and a bus volume set in play holds in the next scene.
 /// </summary>
 internal static class SoundAssets
 {

@@ -58,6 +58,15 @@ public sealed class AnimationFromFileTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAnAnimatorKeepsItsSpeed()
+    {
+        var fast = EngineContent.Find("Fast Door").GetComponent<Animator>()!;
+        var copy = EngineObject.Instantiate(fast.GameObject).GetComponent<Animator>()!;
+        Assert.Equal(2f, copy.Speed);
+        Assert.Same(fast.controller, copy.controller);
+    }
+
+    [Fact]
     public void AClipPlayerPlaysItsClipWhenCreatedAndKnowsItsOtherClips()
     {
         var fan = EngineContent.Find("Fan").GetComponent<AnimationPlayer>()!;

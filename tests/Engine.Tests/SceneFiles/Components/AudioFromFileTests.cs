@@ -13,7 +13,7 @@ public sealed class AudioFromFileTests : IDisposable
           {"type": "AudioSource", "fields": {
             "clip": {"asset": "audio/pieces/yellow.json#stem-1"}, "playOnAwake": false, "pitch": 1.5, "mute": true,
             "panStereo": -0.5, "spatialBlend": 1, "minDistance": 2, "maxDistance": 50, "rolloffMode": "Linear",
-            "outputAudioMixerGroup": {"asset": "audio/mixers/game.json#Birdsong"}}},
+            "outputAudioMixerGroup": {"asset": "audio/mixers/game.json#Effects"}}},
           {"type": "AudioListener"}]}
         """;
 
@@ -25,15 +25,11 @@ public sealed class AudioFromFileTests : IDisposable
     {
         host.GetModule<AudioModule>()!.Output = output;
 
-        // The game's own recipe for the yellow area, with its instruments and shared settings.
-        foreach (var file in new[] { "library.json", "instruments.json", "pieces/yellow.json" })
+        // The game's own recipe for the yellow area, with its instruments, shared settings and mixer.
+        foreach (var file in new[] { "library.json", "instruments.json", "pieces/yellow.json", "mixers/game.json" })
         {
             content.Write($"audio/{file}", File.ReadAllText(Path.Combine(Audio.ContentPaths.Audio, file)));
         }
-
-        content.Write("audio/mixers/game.json", """
-            {"name": "Game", "groups": [{"name": "Music"}, {"name": "Effects"}, {"name": "Birdsong", "parent": "Effects"}]}
-            """);
     }
 
     public void Dispose()
@@ -81,7 +77,7 @@ public sealed class AudioFromFileTests : IDisposable
         var stem = sources[1];
         Assert.False(stem.IsPlaying);
         Assert.Equal(
-            ("yellow/stem-1", 1.5f, true, -0.5f, 1f, 2f, 50f, AudioRolloffMode.Linear, "Birdsong", "Effects"),
+            ("yellow/stem-1", 1.5f, true, -0.5f, 1f, 2f, 50f, AudioRolloffMode.Linear, "Effects", "Master"),
             (stem.Clip!.Name, stem.Pitch, stem.Mute, stem.PanStereo, stem.SpatialBlend, stem.MinDistance, stem.MaxDistance, stem.RolloffMode, stem.OutputAudioMixerGroup!.Name, stem.OutputAudioMixerGroup.Parent!.Name));
         var clip = sources[0].Clip;
         var group = sources[0].OutputAudioMixerGroup;

@@ -161,9 +161,12 @@ public sealed class RenderingFromFileTests : IDisposable
         var trail = EngineContent.Find("Trail").GetComponent<TrailRenderer>()!;
         Assert.Equal((1.5f, 0.5f, false, 2f), (trail.Time, trail.MinVertexDistance, trail.Emitting, trail.StartWidth));
 
+        var copy = EngineObject.Instantiate(trail.GameObject).GetComponent<TrailRenderer>()!;
+        Assert.Equal((1.5f, 0.5f, false), (copy.Time, copy.MinVertexDistance, copy.Emitting));
+
         host.Step(3);
         Assert.Equal(0, trail.PointCount);
-        var strip = Assert.Single(RenderModule.Current!.LastFrame.Lines);
-        Assert.Equal((3, true), (strip.Points.Length, strip.Loop));
+        var strip = Assert.Single(RenderModule.Current!.LastFrame.Lines, l => l.Points.Length == 3);
+        Assert.True(strip.Loop);
     }
 }
