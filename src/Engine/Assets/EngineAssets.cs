@@ -21,6 +21,7 @@ public static class EngineAssets
         AssetLoaders.Register(TextureDescription.Load);
         AssetLoaders.Register(TextureDescription.Load<Texture2D>);
         AssetLoaders.Register(TextureDescription.Load<RenderTexture>);
+        AssetLoaders.Register(SpriteDescription.Load);
         AssetLoaders.Register(TerrainDescription.LoadHeightmap);
         AssetLoaders.Register(TerrainDescription.LoadTerrainData);
     }
