@@ -126,6 +126,7 @@ public static class Program
             // Scene files name components by class name; these are the types they may name.
             ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
             ComponentTypes.RegisterAssembly(typeof(Game.DeviceManager).Assembly);
+            EngineAssets.RegisterLoaders();
             GameScenes.Register();
             var scene = options.Scene ?? SceneManager.NameOfBuildIndex(0);
             if (scene is null || SceneManager.BuildIndexOf(scene) < 0)

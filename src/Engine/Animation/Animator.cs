@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour
     private float speed = 1f;
 
     /// <summary>Multiplies the passing of time for every state; 0 holds the pose.</summary>
+    [SceneField("speed")]
     public float Speed
     {
         get => speed;

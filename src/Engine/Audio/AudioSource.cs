@@ -17,8 +17,10 @@ public sealed class AudioSource : Behaviour
     static AudioSource() => StaticState.Register(() => silentMixer = null);
 
     /// <summary>Start playing when the source is enabled (with a clip set).</summary>
+    [SceneField("playOnAwake")]
     public bool PlayOnAwake { get; set; } = true;
 
+    [SceneField("clip")]
     public AudioClip? Clip
     {
         get => Voice.Clip;
@@ -26,6 +28,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>0 to 1.</summary>
+    [SceneField("volume")]
     public float Volume
     {
         get => Voice.Volume;
@@ -33,56 +36,65 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Speed and pitch factor, 0 to 3.</summary>
+    [SceneField("pitch")]
     public float Pitch
     {
         get => Voice.Pitch;
         set => Voice.Pitch = value;
     }
 
+    [SceneField("loop")]
     public bool Loop
     {
         get => Voice.Loop;
         set => Voice.Loop = value;
     }
 
+    [SceneField("mute")]
     public bool Mute
     {
         get => Voice.Mute;
         set => Voice.Mute = value;
     }
 
-    /// <summary>0 flat, 1 positional.</summary>
     /// <summary>Left (−1) to right (1) placement of the flat part of the sound, equal-power.</summary>
+    [SceneField("panStereo")]
     public float PanStereo
     {
         get => Voice.PanStereo;
         set => Voice.PanStereo = value;
     }
 
+    /// <summary>0 flat, 1 positional.</summary>
+    [SceneField("spatialBlend")]
     public float SpatialBlend
     {
         get => Voice.SpatialBlend;
         set => Voice.SpatialBlend = value;
     }
 
+    [SceneField("minDistance")]
     public float MinDistance
     {
         get => Voice.MinDistance;
         set => Voice.MinDistance = value;
     }
 
+    [SceneField("maxDistance")]
     public float MaxDistance
     {
         get => Voice.MaxDistance;
         set => Voice.MaxDistance = value;
     }
 
+    [SceneField("rolloffMode")]
     public AudioRolloffMode RolloffMode
     {
         get => Voice.RolloffMode;
         set => Voice.RolloffMode = value;
     }
 
+    [SceneField("outputAudioMixerGroup")]
     public AudioMixerGroup? OutputAudioMixerGroup
     {
         get => Voice.OutputGroup;

@@ -22,6 +22,22 @@ public sealed class Gradient : ICloneWithReferences
     /// <summary>Changes whenever the keys are set, so baked tables know to bake again.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The colour keys as scene files write them: <c>[{"color": ..., "time": ...}, ...]</c>.</summary>
+    [SceneField("colorKeys")]
+    private GradientColorKey[] FileColorKeys
+    {
+        get => ColorKeys;
+        set => SetKeys(value ?? [], alphaKeys);
+    }
+
+    /// <summary>The alpha keys as scene files write them: <c>[{"alpha": ..., "time": ...}, ...]</c>.</summary>
+    [SceneField("alphaKeys")]
+    private GradientAlphaKey[] FileAlphaKeys
+    {
+        get => AlphaKeys;
+        set => SetKeys(colorKeys, value ?? []);
+    }
+
     /// <summary>One colour from start to end.</summary>
     public static Gradient Constant(Color color) => new([new GradientColorKey(color, 0f)], [new GradientAlphaKey(color.a, 0f)]);
 

@@ -10,4 +10,10 @@ public struct ParticleBurst(float time, int count, int cycles = 1, float interva
     public int count = count;
     public int cycles = cycles;
     public float interval = interval;
+
+    /// <summary>One firing at the start of the cycle: what a burst written with only some of its values starts from.</summary>
+    public ParticleBurst()
+        : this(0f, 0)
+    {
+    }
 }

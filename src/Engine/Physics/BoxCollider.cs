@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector3 center;
     private Vector3 size = Vector3.One;
 
+    [SceneField("center")]
     public Vector3 Center
     {
         get => center;
@@ -18,6 +19,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    [SceneField("size")]
     public Vector3 Size
     {
         get => size;

@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.YAxis;
 
+    [SceneField("center")]
     public Vector3 Center
     {
         get => center;
@@ -23,6 +24,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    [SceneField("radius")]
     public float Radius
     {
         get => radius;
@@ -33,6 +35,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    [SceneField("height")]
     public float Height
     {
         get => height;
@@ -43,6 +46,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    [SceneField("direction")]
     public CapsuleDirection Direction
     {
         get => direction;

@@ -13,6 +13,7 @@ public abstract class Collider : Behaviour
     private bool isTrigger;
 
     /// <summary>A trigger reports contacts but never pushes anything.</summary>
+    [SceneField("isTrigger")]
     public bool IsTrigger
     {
         get => isTrigger;

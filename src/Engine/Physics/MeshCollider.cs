@@ -12,6 +12,7 @@ public sealed class MeshCollider : Collider
     private static readonly PhysicsMesh empty = new([], []);
     private PhysicsMesh? mesh;
 
+    [SceneField("mesh")]
     public PhysicsMesh? Mesh
     {
         get => mesh;

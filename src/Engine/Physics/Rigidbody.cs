@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
+    [SceneField("isKinematic")]
     public bool IsKinematic
     {
         get => isKinematic;
@@ -29,6 +30,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    [SceneField("useGravity")]
     public bool UseGravity
     {
         get => useGravity;
@@ -40,6 +42,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Mass in kilograms; a value that is not positive is refused.</summary>
+    [SceneField("mass")]
     public float Mass
     {
         get => mass;
@@ -57,18 +60,21 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Linear drag per second: each step the velocity is divided by (1 + drag × step).</summary>
+    [SceneField("drag")]
     public float Drag
     {
         get => drag;
         set => drag = float.IsFinite(value) ? MathF.Max(value, 0f) : drag;
     }
 
+    [SceneField("angularDrag")]
     public float AngularDrag
     {
         get => angularDrag;
         set => angularDrag = float.IsFinite(value) ? MathF.Max(value, 0f) : angularDrag;
     }
 
+    [SceneField("constraints")]
     public RigidbodyConstraints Constraints
     {
         get => constraints;

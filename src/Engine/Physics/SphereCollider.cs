@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
     private Vector3 center;
     private float radius = 0.5f;
 
+    [SceneField("center")]
     public Vector3 Center
     {
         get => center;
@@ -18,6 +19,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    [SceneField("radius")]
     public float Radius
     {
         get => radius;

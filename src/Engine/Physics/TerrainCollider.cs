@@ -13,6 +13,7 @@ public sealed class TerrainCollider : Collider
     private TerrainData? terrainData;
     private int dataVersion;
 
+    [SceneField("terrainData")]
     public TerrainData? TerrainData
     {
         get => terrainData;

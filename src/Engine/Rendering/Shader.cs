@@ -38,6 +38,9 @@ public sealed class Shader
 
     public static Shader Standard => builtIn[StandardName];
 
+    /// <summary>The names of the game's shaders, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Names => builtIn.Keys;
+
     /// <summary>Grows whenever a global value changes.</summary>
     public static int GlobalVersion => globals.Version;
 

@@ -30,6 +30,32 @@ public static class AssetLoaders
         }
     }
 
+    /// <summary>
+    /// An asset that another asset's file names (a material's texture), by its path under the content
+    /// folder, through the loader for T. Called by a loader during a scene load, it shares that load's
+    /// assets, so a path gives the same asset wherever the scene names it; elsewhere it loads from
+    /// <see cref="ContentPaths.Root"/>. Throws <see cref="InvalidDataException"/> naming the fault.
+    /// </summary>
+    public static T Load<T>(string path)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!TryFind(typeof(T), out var assetType, out var load))
+        {
+            throw new InvalidOperationException($"no asset loader is registered for {typeof(T).Name}");
+        }
+
+        try
+        {
+            var context = SceneLoadContext.Loading ?? new SceneLoadContext(ContentPaths.Root);
+            return (T)context.Asset(assetType, load, SceneLoadContext.CheckPath(path));
+        }
+        catch (SceneValueException e)
+        {
+            throw new InvalidDataException(e.What, e);
+        }
+    }
+
     /// <summary>The loader for a field type: one registered for exactly that type, else the only one whose type fits it.</summary>
     internal static bool TryFind(Type fieldType, out Type assetType, out Func<string, object?> load)
     {

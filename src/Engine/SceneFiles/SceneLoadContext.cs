@@ -10,6 +10,11 @@ internal sealed class SceneLoadContext
     private readonly Dictionary<string, CompiledFile> prefabs = new(StringComparer.Ordinal);
     private readonly List<string> reading = [];
     private readonly Dictionary<(Type, string), object> assets = [];
+    private readonly HashSet<(Type, string)> pendingAssets = [];
+
+    /// <summary>The load whose asset loader is running on this thread, so assets that name other assets share its store.</summary>
+    [ThreadStatic]
+    private static SceneLoadContext? loading;
 
     internal SceneLoadContext(string contentRoot)
     {
@@ -17,6 +22,8 @@ internal sealed class SceneLoadContext
     }
 
     internal string ContentRoot { get; }
+
+    internal static SceneLoadContext? Loading => loading;
 
     internal string FullPath(string relative) => Path.Combine(ContentRoot, relative);
 
@@ -99,7 +106,15 @@ internal sealed class SceneLoadContext
             return cached;
         }
 
+        // An asset file that names itself, directly or through others, would load for ever.
+        if (!pendingAssets.Add((assetType, relative)))
+        {
+            throw new SceneValueException($"asset {relative} names itself");
+        }
+
         var full = FullPath(relative);
+        var outer = loading;
+        loading = this;
         object? asset;
         try
         {
@@ -108,6 +123,11 @@ internal sealed class SceneLoadContext
         catch (Exception e)
         {
             throw new SceneValueException($"asset {relative} could not be loaded as {assetType.Name}: {e.Message}");
+        }
+        finally
+        {
+            loading = outer;
+            pendingAssets.Remove((assetType, relative));
         }
 
         if (asset is null)

@@ -13,19 +13,26 @@ public sealed class Camera : Behaviour
     private float[] layerCullDistances = new float[32];
     private Rect rect = new(0f, 0f, 1f, 1f);
 
+    [SceneField("fieldOfView")]
     public float FieldOfView { get; set; } = 60f;
 
+    [SceneField("orthographic")]
     public bool Orthographic { get; set; }
 
+    [SceneField("orthographicSize")]
     public float OrthographicSize { get; set; } = 5f;
 
+    [SceneField("nearClipPlane")]
     public float NearClipPlane { get; set; } = 0.3f;
 
+    [SceneField("farClipPlane")]
     public float FarClipPlane { get; set; } = 1000f;
 
+    [SceneField("depth")]
     public float Depth { get; set; }
 
     /// <summary>The normalised viewport rectangle, clamped into 0..1.</summary>
+    [SceneField("rect")]
     public Rect Rect
     {
         get => rect;
@@ -39,13 +46,24 @@ public sealed class Camera : Behaviour
         }
     }
 
+    [SceneField("clearFlags")]
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    [SceneField("backgroundColor")]
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>The culling mask as scene files write it: layer names, or the bits as a number.</summary>
+    [SceneField("cullingMask")]
+    private LayerMask CullingLayers
+    {
+        get => CullingMask;
+        set => CullingMask = value;
+    }
+
     /// <summary>Per-layer draw distances, 32 entries; 0 draws the layer to the far plane.</summary>
+    [SceneField("layerCullDistances")]
     public float[] LayerCullDistances
     {
         get => (float[])layerCullDistances.Clone();
@@ -58,6 +76,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Where it draws; none draws to the window.</summary>
+    [SceneField("targetTexture")]
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Drawn for both eyes when VR is on (cameras that draw to the window only).</summary>

@@ -5,10 +5,13 @@ namespace Tovanderlin.Engine;
 /// <summary>A light. Directional lights shine along their object's forward axis; the brightest enabled one lights the world.</summary>
 public sealed class Light : Behaviour
 {
+    [SceneField("type")]
     public LightType Type { get; set; } = LightType.Directional;
 
+    [SceneField("color")]
     public Color Color { get; set; } = Color.White;
 
+    [SceneField("intensity")]
     public float Intensity { get; set; } = 1f;
 
     /// <summary>The way its light travels.</summary>

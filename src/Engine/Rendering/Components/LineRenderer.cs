@@ -7,19 +7,33 @@ public class LineRenderer : Renderer
 {
     private Vector3[] positions = [];
 
+    [SceneField("startWidth")]
     public float StartWidth { get; set; } = 1f;
 
+    [SceneField("endWidth")]
     public float EndWidth { get; set; } = 1f;
 
+    [SceneField("startColor")]
     public Color StartColor { get; set; } = Color.White;
 
+    [SceneField("endColor")]
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Points are world positions; when false they are in the object's local space.</summary>
+    [SceneField("useWorldSpace")]
     public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Joins the last point back to the first.</summary>
+    [SceneField("loop")]
     public bool Loop { get; set; }
+
+    /// <summary>The points as scene files write them; the count follows.</summary>
+    [SceneField("positions")]
+    private Vector3[] Positions
+    {
+        get => (Vector3[])positions.Clone();
+        set => SetPositions(value);
+    }
 
     public int PositionCount
     {

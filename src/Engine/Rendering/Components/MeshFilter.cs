@@ -3,6 +3,7 @@ namespace Tovanderlin.Engine;
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {
+    [SceneField("mesh")]
     public Mesh? Mesh { get; set; }
 
     public Mesh? SharedMesh

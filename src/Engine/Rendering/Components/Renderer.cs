@@ -26,8 +26,10 @@ public abstract class Renderer : Behaviour
     public bool IsVisible { get; internal set; }
 
     /// <summary>Never moves nor changes look: the backend may merge it with neighbours into one draw.</summary>
+    [SceneField("isStatic")]
     public bool IsStatic { get; set; }
 
+    [SceneField("sharedMaterial")]
     public Material? SharedMaterial
     {
         get => materials.Length > 0 ? materials[0] : null;
@@ -47,6 +49,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    [SceneField("sharedMaterials")]
     public Material?[] SharedMaterials
     {
         get => (Material?[])materials.Clone();

@@ -8,6 +8,7 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class TerrainRenderer : Renderer
 {
+    [SceneField("heightmap")]
     public Heightmap? Heightmap { get; set; }
 
     public override Bounds Bounds

@@ -12,11 +12,14 @@ public sealed class TrailRenderer : LineRenderer
     private readonly List<(Vector3 Position, float Born)> points = [];
 
     /// <summary>Seconds a point lives.</summary>
+    [SceneField("time")]
     public float Time { get; set; } = 5f;
 
+    [SceneField("minVertexDistance")]
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>While false no new points are added; the existing ones still age.</summary>
+    [SceneField("emitting")]
     public bool Emitting { get; set; } = true;
 
     public int PointCount => points.Count;
