@@ -91,7 +91,7 @@ public static class SharedAssets
             ["layers"] = new JsonArray(new JsonObject
             {
                 ["name"] = "Wings",
-                ["defaultState"] = "Glide",
+                ["defaultState"] = "Run",
                 ["states"] = new JsonArray(
                     new JsonObject { ["name"] = "Idle", ["clip"] = "Idle" },
                     new JsonObject { ["name"] = "Walk", ["clip"] = "Flap" },
