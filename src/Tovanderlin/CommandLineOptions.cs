@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovanderlin.Game;
 
 namespace Tovanderlin;
 
@@ -30,7 +31,7 @@ public sealed class CommandLineOptions
 
     public string? Scene { get; private set; }
 
-    public DeviceKind? Device { get; private set; }
+    public DeviceType? Device { get; private set; }
 
     public bool Windowed { get; private set; }
 
@@ -59,7 +60,7 @@ public sealed class CommandLineOptions
     /// <summary>What is wrong with the command line, or null when it is fine.</summary>
     public string? Error { get; private set; }
 
-    public bool IsHeadset => Device is DeviceKind.Rift or DeviceKind.Cardboard or DeviceKind.GearVR or DeviceKind.ScreenRec;
+    public bool IsHeadset => Device is DeviceType.Rift or DeviceType.Cardboard or DeviceType.GearVR or DeviceType.ScreenRec;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -186,10 +187,10 @@ public sealed class CommandLineOptions
     {
         if (value is null)
         {
-            return "--device needs a kind: " + string.Join(", ", Enum.GetNames<DeviceKind>());
+            return "--device needs a kind: " + string.Join(", ", Enum.GetNames<DeviceType>());
         }
 
-        foreach (var kind in Enum.GetValues<DeviceKind>())
+        foreach (var kind in Enum.GetValues<DeviceType>())
         {
             if (string.Equals(kind.ToString(), value, StringComparison.OrdinalIgnoreCase))
             {
@@ -198,6 +199,6 @@ public sealed class CommandLineOptions
             }
         }
 
-        return $"unknown device \"{value}\"; choose one of " + string.Join(", ", Enum.GetNames<DeviceKind>());
+        return $"unknown device \"{value}\"; choose one of " + string.Join(", ", Enum.GetNames<DeviceType>());
     }
 }

@@ -114,6 +114,7 @@ public static class Program
         {
             if (options.Device is { } device)
             {
+                Game.DeviceManager.ConfiguredDevice = device;
                 Log.Info($"Device kind {device}{(options.IsHeadset ? ": both eyes, head turned by the mouse or the right stick" : string.Empty)}");
             }
 

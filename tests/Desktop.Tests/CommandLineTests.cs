@@ -16,7 +16,7 @@ public class CommandLineTests
         ]);
         Assert.Null(o.Error);
         Assert.Equal("Showcase", o.Scene);
-        Assert.Equal(DeviceKind.GearVR, o.Device);
+        Assert.Equal(Game.DeviceType.GearVR, o.Device);
         Assert.True(o.IsHeadset);
         Assert.True(o.Fullscreen);
         Assert.Equal(1600, o.Width);

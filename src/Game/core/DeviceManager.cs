@@ -29,6 +29,9 @@ public class DeviceManager : Behaviour
 
     public static DeviceManager? Instance => instance;
 
+    /// <summary>A device kind given when the game was started; it takes the place of the scene's.</summary>
+    public static DeviceType? ConfiguredDevice { get; set; }
+
     public void NewDevice(DeviceType type)
     {
         deviceType = type;
@@ -73,7 +76,7 @@ public class DeviceManager : Behaviour
         instance = this;
         DontDestroyOnLoad(GameObject);
         Screen.SleepTimeout = Screen.NeverSleep;
-        NewDevice(deviceType);
+        NewDevice(ConfiguredDevice ?? deviceType);
         Log.Info(isGearVR ? "True" : "False");
     }
 }
