@@ -84,6 +84,24 @@ public sealed class AssetFileTests : IDisposable
     }
 
     [Fact]
+    public void CodeLoadsAssetsFromTheContentFolderWithTheSameMessages()
+    {
+        content.Write("materials/gold.json", """{"shader": "Standard", "properties": {"_MainTex": {"asset": "textures/grass.json"}}}""");
+        ContentPaths.Root = content.Root;
+        try
+        {
+            var gold = AssetLoaders.Load<Material>("materials/gold.json");
+            Assert.Equal(new Color(0x40 / 255f, 0xA0 / 255f, 0x40 / 255f, 1f), ((Texture2D)gold.MainTexture!).GetPixel(0, 0));
+            var e = Assert.Throws<InvalidDataException>(() => AssetLoaders.Load<Mesh>("meshes/none.json"));
+            Assert.Equal("asset meshes/none.json does not exist in the content folder", e.Message);
+        }
+        finally
+        {
+            ContentPaths.Reset();
+        }
+    }
+
+    [Fact]
     public void AHeightsFileWrittenByABuilderGivesTheTerrainItsHeights()
     {
         var bytes = new byte[3 * 3 * sizeof(float)];
