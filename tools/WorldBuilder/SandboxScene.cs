@@ -50,6 +50,7 @@ public static class SandboxScene
             SceneParts.Look("materials/sandbox-sky.json", Json.Colour(0.76f, 0.79f, 0.83f), 0.0022f, Json.Colour(0.44f, 0.46f, 0.5f)),
             SceneParts.Sun(new Vector3(50, 35, 0), Json.Colour(1f, 0.96f, 0.88f), 0.95f),
             SceneParts.Managers("Mobile"),
+            SceneParts.PlayInterface(),
             new SceneObject("terrain", "Terrain") { Layer = "Terrain", Position = origin }
                 .Add("TerrainRenderer", new JsonObject { ["heightmap"] = Json.Asset("terrain/sandbox.json"), ["sharedMaterial"] = Json.Asset("materials/ground.json"), ["isStatic"] = true })
                 .Add("TerrainCollider", new JsonObject { ["terrainData"] = Json.Asset("terrain/sandbox.json") }),

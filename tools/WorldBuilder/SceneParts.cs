@@ -39,6 +39,7 @@ public static class SceneParts
                 ["tiltings"] = new JsonArray(Json.Ref("tiltSteer", "TiltInput"), Json.Ref("tiltClimb", "TiltInput")),
                 ["touchings"] = new JsonArray(Json.Ref("touchSteer", "TouchInput")),
                 ["vrHeadInput"] = Json.Ref("headSteer", "VRHeadInput"),
+                ["joystickController"] = Json.Ref("joystick"),
             });
         managers.Child("tiltSteer", "Tilt Steering", o => o.Add("TiltInput", new JsonObject
         {
@@ -63,6 +64,37 @@ public static class SceneParts
             ["rotatorToTrack"] = Json.Ref("mainCamera", "Transform"),
         }));
         return managers;
+    }
+
+    /// <summary>
+    /// The interface for play: an event system and a screen canvas with the touch scheme's
+    /// on-screen joystick in the lower-left corner (hidden until the control manager shows it).
+    /// </summary>
+    public static SceneObject PlayInterface()
+    {
+        var ui = new SceneObject("playInterface", "Play Interface");
+        ui.Child("eventSystem", "Event System", e => e.Add("EventSystem"));
+        ui.Child("hud", "Screen", canvas =>
+        {
+            canvas.Add("Canvas").Add("CanvasScaler", new JsonObject { ["uiScaleMode"] = "ScaleWithScreenSize" });
+            canvas.Child("joystick", "Joystick", pad =>
+            {
+                pad.Active = false;
+                pad.Add("RectTransform", new JsonObject
+                {
+                    ["anchorMin"] = new JsonArray(0, 0),
+                    ["anchorMax"] = new JsonArray(0, 0),
+                    ["anchoredPosition"] = new JsonArray(150, 150),
+                    ["sizeDelta"] = new JsonArray(180, 180),
+                })
+                    .Add("Image", new JsonObject { ["color"] = "#FFFFFF40" })
+                    .Add("OnScreenJoystick", new JsonObject { ["knob"] = Json.Ref("joystickKnob", "RectTransform"), ["range"] = 60 });
+                pad.Child("joystickKnob", "Knob", knob => knob
+                    .Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(70, 70) })
+                    .Add("Image", new JsonObject { ["color"] = "#FFFFFFB0", ["raycastTarget"] = false }));
+            });
+        });
+        return ui;
     }
 
     /// <summary>The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model.</summary>

@@ -171,4 +171,21 @@ public sealed class InputActionTests : IDisposable
         host.Step();
         Assert.Equal(-0.5f, VirtualInput.GetAxis("Horizontal"), 3);
     }
+
+    [Fact]
+    public void TheOnScreenJoystickSteersAndClimbsUntilLetGo()
+    {
+        var stick = new GameObject("joystick").AddComponent<OnScreenJoystick>();
+        stick.range = 50f;
+        var press = new PointerEventData(null) { PressPosition = new Vector2(100, 100), Position = new Vector2(100, 100) };
+        stick.OnPointerDown(press);
+        press.Position = new Vector2(125, 200);
+        stick.OnDrag(press);
+        Assert.Equal(0.5f / MathF.Sqrt(4.25f), VirtualInput.GetAxis("Horizontal"), 3);
+        Assert.True(VirtualInput.GetAxis("Vertical") > 0.89f);
+        stick.OnPointerUp(press);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        stick.Enabled = false;
+        Assert.False(VirtualInput.AxisExists("Vertical"));
+    }
 }
