@@ -16,6 +16,14 @@ public static class Program
     public static void Main()
     {
         using var host = new HeadlessHost();
+
+        // The figure is the frame loop's own cost per behaviour update, so the subsystems (input,
+        // physics, sound, animation, drawing) that a frame also runs are taken out.
+        foreach (var module in host.Modules.ToArray())
+        {
+            host.RemoveModule(module);
+        }
+
         var workers = new WorkerBase[ObjectCount];
         for (var i = 0; i < ObjectCount; i++)
         {
