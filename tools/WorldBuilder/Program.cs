@@ -20,6 +20,7 @@ public static class Program
         var content = new ContentWriter(root, check);
         SharedAssets.Write(content);
         SandboxScene.Write(content);
+        TwoAreasScene.Write(content);
         if (check)
         {
             foreach (var path in content.Stale)
