@@ -208,8 +208,8 @@ public class EnvironmentSwitch : Behaviour
 
     /// <summary>
     /// The music falls to silence over the first half of the blend and rises back to its resting
-    /// volume over the second; the area's clip takes over in the first step of the second half, even
-    /// when the blend is too short for a step in the first. Gives whether the clip has been switched.
+    /// volume over the second; the area's clip takes over, at the music's sample position, in the first
+    /// step of the second half, even when the blend is too short for a step in the first. Gives whether the clip has been switched.
     /// </summary>
     private bool MoveMusic(AudioSource music, float restingVolume, float t, float length, bool switched)
     {
@@ -231,10 +231,15 @@ public class EnvironmentSwitch : Behaviour
 
     private void SwitchMusic(AudioSource music)
     {
+        // Every area's music shares one loop length, so the area's clip carries on from where the
+        // music is. Restarting it (or rebuilding at the position the area was left at) would jump the
+        // base music and drag any stems still fading out along with it, audibly out of place.
+        var position = music.TimeSamples;
         if (playerMusicClip is not null)
         {
             music.Clip = playerMusicClip;
             music.Play();
+            music.TimeSamples = position;
         }
         else
         {
@@ -245,6 +250,7 @@ public class EnvironmentSwitch : Behaviour
         // started on the way out has already taken its list.
         if (IsAlive(audioBuildOnPlayer) && playerInside)
         {
+            audioBuildOnPlayer.savedTimeSamples = position;
             audioBuildOnPlayer.ResumeMusicLevel();
         }
     }

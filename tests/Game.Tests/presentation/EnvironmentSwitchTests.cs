@@ -213,6 +213,37 @@ public sealed class EnvironmentSwitchTests : IDisposable
         Assert.True(areaObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheAreasClipCarriesOnFromTheMusicsPositionAndAnotherAreasStemStaysInStep()
+    {
+        // A stem of the area the bird has just left, still fading out when the clip changes.
+        var leftStem = Bird.AddComponent<AudioSource>();
+        leftStem.Clip = TestMusic.Tune("yellow stem");
+        leftStem.Loop = true;
+        leftStem.TimeSamples = music.TimeSamples;
+        leftStem.Play();
+        Switch(2f, music: 1);
+        host.Step(13);
+        Enter();
+
+        var last = music.TimeSamples;
+        int? perFrame = null;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            var moved = (music.TimeSamples - last + TestMusic.LoopFrames) % TestMusic.LoopFrames;
+            perFrame ??= moved;
+            Assert.True(music.IsPlaying);
+            Assert.Equal(perFrame, moved);
+            Assert.Equal(music.TimeSamples, leftStem.TimeSamples);
+            last = music.TimeSamples;
+        }
+
+        Assert.True(perFrame > 0);
+        Assert.Equal("orange base", music.Clip!.Name);
+        Assert.All(Stems, s => Assert.Equal(music.TimeSamples, s.TimeSamples));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
