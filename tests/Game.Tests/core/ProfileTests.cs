@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tovanderlin.Game.Tests;
 
 public sealed class ProfileTests : IDisposable
@@ -58,6 +60,35 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(1f, progress["firstflight"]);
 
         Assert.Equal(bytes, ProfileStreamWriter.ToBytes(p.ToDocument(), Profile.Schema, "GameCode"));
+    }
+
+    [Fact]
+    public void APlaySaveOfTheFixturesValuesHasTheFixturesLayoutApartFromTheLibraryName()
+    {
+        // The same keys set in the same order as the fixture's, through the game's own calls.
+        var fixture = File.ReadAllBytes(Fixture("two-areas-done.bin"));
+        Assert.True(ProfileStreamReader.TryRead(fixture, Profile.Schema, out var doc, out var error), error);
+        var p = new Profile();
+        foreach (var (key, value) in doc.StoredValues)
+        {
+            p.SetValue(key, value switch
+            {
+                ProfileEnumValue e => (SpawnChoice)e.Value,
+                ProfileDictionary<float> d => d.ToDictionary(x => x.Key, x => x.Value),
+                _ => value,
+            });
+        }
+
+        var dir = Path.Combine(Path.GetTempPath(), $"tov-profile-{Guid.NewGuid():N}");
+        Assert.True(BinaryFileStore.SaveBinary("layout", p, ".bin", dir));
+        var saved = File.ReadAllBytes(Path.Combine(dir, "layout.bin"));
+        Directory.Delete(dir, true);
+
+        static byte[] Library(string name) => [.. new[] { (byte)(name.Length + 55) }, .. Encoding.UTF8.GetBytes(name + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")];
+        var at = fixture.AsSpan().IndexOf(Library("GameCode"));
+        Assert.True(at > 0);
+        byte[] expected = [.. fixture[..at], .. Library(BinaryFileStore.LibraryName), .. fixture[(at + Library("GameCode").Length)..]];
+        Assert.Equal(expected, saved);
     }
 
     [Theory]
