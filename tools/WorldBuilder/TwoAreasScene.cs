@@ -67,6 +67,7 @@ public static class TwoAreasScene
             SceneParts.Look("materials/twoareas-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), 0.0022f, Json.Colour(0.46f, 0.45f, 0.38f)),
             SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.84f), 0.95f),
             SceneParts.Managers("Mobile"),
+            SceneParts.PlayInterface(),
             profiles,
             new SceneObject("terrain", "Terrain") { Layer = "Terrain", Position = origin }
                 .Add("TerrainRenderer", new JsonObject { ["heightmap"] = Json.Asset("terrain/twoareas.json"), ["sharedMaterial"] = Json.Asset("materials/ground.json"), ["isStatic"] = true })

@@ -131,7 +131,13 @@ public sealed class TwoAreasPlayTests : IDisposable
         EngineAssets.RegisterLoaders();
         Engine.SceneFiles.RegisterBuildList();
         var load = SceneManager.LoadScene("TwoAreas");
-        Assert.True(load.Error is null, load.Error);
+        if (load.Error is not null)
+        {
+            // The next test needs the engine to itself.
+            started.Dispose();
+            Assert.Fail(load.Error);
+        }
+
         started.Step(2);
         Assert.True(ProfileManager.HasLoaded);
         return (started, keys);
