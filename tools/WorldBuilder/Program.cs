@@ -21,6 +21,7 @@ public static class Program
         SharedAssets.Write(content);
         SandboxScene.Write(content);
         TwoAreasScene.Write(content);
+        TestAreaScene.Write(content);
         if (check)
         {
             foreach (var path in content.Stale)

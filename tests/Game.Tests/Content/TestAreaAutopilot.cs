@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tovanderlin.Engine;
+
+namespace Tovanderlin.Game.Tests;
+
+/// <summary>
+/// Flies the test area's road as a player would, through the phone's tilt only: each frame it turns
+/// the bird toward the next stop (ring 1, ring 2, the three rings of the group in order, the orb,
+/// then the zone) and moves on once the stop is reached or has been passed close by.
+/// </summary>
+public sealed class TestAreaAutopilot
+{
+    /// <summary>The stops' object names in the order they are flown.</summary>
+    public static IReadOnlyList<string> StopNames { get; } = ["Ring 1", "Ring 2", "Group Ring 0", "Group Ring 1", "Group Ring 2", "Particle Orb", "Collection Zone"];
+
+    private readonly Transform bird;
+    private readonly Transform[] stops;
+
+    public TestAreaAutopilot()
+    {
+        bird = EngineObject.FindObjectOfType<BirdPlayer>()?.Transform ?? throw new InvalidOperationException("the test area has no bird");
+        stops = StopNames.Select(n => GameObject.Find(n)?.Transform ?? throw new InvalidOperationException($"the test area has no {n}")).ToArray();
+    }
+
+    /// <summary>The stop being flown to; the number of stops once the road is done.</summary>
+    public int Next { get; private set; }
+
+    public bool Done => Next >= stops.Length;
+
+    /// <summary>The phone's tilt for this frame: x rolls right to turn right, nothing else is touched.</summary>
+    public Vector3 Tilt()
+    {
+        if (Done)
+        {
+            // Circle gently inside the zone once there.
+            return new Vector3(0.25f, 0f, 0f);
+        }
+
+        var p = bird.Position;
+        var target = stops[Next].Position;
+        var flat = new Vector2(target.X - p.X, target.Z - p.Z);
+        var forward = new Vector2(bird.Forward.X, bird.Forward.Z);
+        var reached = Next == stops.Length - 1 ? flat.Length() < 30f : flat.Length() < 4f;
+        var passed = flat.Length() < 25f && Vector2.Dot(flat, forward) < 0f;
+        if (reached || passed)
+        {
+            Next++;
+            return Tilt();
+        }
+
+        var wanted = MathF.Atan2(flat.X, flat.Y) * Mathf.Rad2Deg;
+        var error = Mathf.DeltaAngle(bird.EulerAngles.Y, wanted);
+        var roll = Math.Clamp(error / 25f, -1f, 1f) * 0.42f;
+        return new Vector3(roll, 0f, 0f);
+    }
+}

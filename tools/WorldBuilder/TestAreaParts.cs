@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Tovanderlin.WorldBuilder;
+
+/// <summary>The pieces of an area's road: followers, rings, the orb, the area painter and the grey scenery.</summary>
+public static class TestAreaParts
+{
+    private static readonly JsonObject zoneTrigger = Json.Ref("zone", "CollectionZone");
+
+    /// <summary>A follower bird resting at home on a loop of three waypoints, grey until its zone completes.</summary>
+    public static void Follower(SceneObject parent, string id, Vector3 home, string layerClip)
+    {
+        var follower = parent.Child(id, "Follower " + id[^1..]);
+        follower.Position = home;
+        follower.Add("FollowTransform", new JsonObject
+        {
+            // Slow at home; in the formation the catch-up matches the bird's 15 to 35 units a second.
+            ["moveSpeed"] = 9f,
+            ["acceleration"] = 0.6f,
+            ["rotateSpeed"] = 4f,
+            ["closeDistance"] = 3f,
+            ["catchUpTarget"] = true,
+            ["graphicModel"] = Json.Ref($"{id}Model", "Transform"),
+        })
+            .Add("WaypointMove", new JsonObject { ["firstWaypoint"] = Json.Ref($"{id}Home0", "Waypoint") })
+            .Add("AudioSource", new JsonObject
+            {
+                ["clip"] = Json.Asset(layerClip),
+                ["loop"] = true,
+                ["volume"] = 0.5f,
+                ["playOnAwake"] = false,
+                ["spatialBlend"] = 1f,
+                ["minDistance"] = 20f,
+                ["maxDistance"] = 300f,
+            })
+            .Add("AudioLayer")
+            .Add("Follower", new JsonObject { ["animationInterface"] = Json.Ref($"{id}Model", "AnimationInterface") })
+            .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = zoneTrigger.DeepClone(), ["collisionTag"] = string.Empty });
+
+        var model = follower.Child($"{id}Model", "Model", m => m.Scale = new Vector3(1.5f));
+        model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(TestAreaAssets.FollowerBody) })
+            .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(TestAreaAssets.FollowerMaterial) })
+            .Add("MaterialModifier")
+            .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })
+            .Add("AnimationInterface", new JsonObject { ["startIdle"] = true });
+        foreach (var (side, x) in new[] { ("left", -0.08f), ("right", 0.08f) })
+        {
+            model.Child($"{id}Wing{side}", side == "left" ? "Left Wing" : "Right Wing", w =>
+            {
+                w.Position = new Vector3(x, 0.06f, 0f);
+                w.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/follower-wing-{side}.json") })
+                    .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(TestAreaAssets.FollowerMaterial) })
+                    .Add("MaterialModifier");
+            });
+        }
+
+        // The home loop: three points around the resting place, the last leading back to the first.
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = i * MathF.Tau / 3f;
+            var point = parent.Child($"{id}Home{i}", $"{follower.Name} Home {i}");
+            point.Position = home + new Vector3(MathF.Cos(angle) * 8f, MathF.Sin(angle * 2f), MathF.Sin(angle) * 8f);
+            point.Add("Waypoint", new JsonObject { ["NextWaypoint"] = Json.Ref($"{id}Home{(i + 1) % 3}", "Waypoint"), ["Radius"] = 2f });
+        }
+    }
+
+    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group)
+    {
+        var ring = new SceneObject(id, name);
+        FillRing(ring, position, follower, group);
+        return ring;
+    }
+
+    /// <summary>
+    /// A ring: it turns to face the camera behind the bird, its hoop (a child, so the ring hides it
+    /// when the bird is far) opens and closes through the animator's "Close", and it shrinks away when
+    /// flown through.
+    /// </summary>
+    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group)
+    {
+        ring.Position = position;
+        var fields = new JsonObject
+        {
+            ["animateTransform"] = Json.Ref(ring.Id, "AnimateTransform"),
+            ["hideDistance"] = 220f,
+        };
+        if (follower is not null)
+        {
+            fields["follower"] = follower;
+        }
+
+        if (group is not null)
+        {
+            fields["group"] = group;
+        }
+
+        ring.Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 6.5f })
+            .Add("Animator", new JsonObject { ["controller"] = Json.Asset(TestAreaAssets.RingController) })
+            .Add("LookAtTarget")
+            .Add("AnimateTransform", new JsonObject
+            {
+                ["playOnAwake"] = false,
+                ["speed"] = 1.5f,
+                ["scale"] = new JsonObject { ["shouldUse"] = true, ["target"] = Json.Vector(0.01f, 0.01f, 0.01f), ["animationCurve"] = new JsonArray(new JsonArray(0, 0), new JsonArray(1, 1)) },
+            })
+            .Add("CollectionRing", fields);
+        ring.Child(ring.Id + "Hoop", "Hoop", hoop =>
+        {
+            hoop.Rotation = new Vector3(90, 0, 0);
+            hoop.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(TestAreaAssets.RingMesh) })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(TestAreaAssets.RingMaterial) });
+        });
+    }
+
+    /// <summary>A glowing orb of particles; touching it puts the glow out and brings its follower.</summary>
+    public static SceneObject Orb(string id, Vector3 position, JsonObject follower)
+    {
+        var orb = new SceneObject(id, "Particle Orb") { Position = position };
+        orb.Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 7f })
+            .Add("ParticleControl", new JsonObject
+            {
+                ["particleSystems"] = new JsonArray(Json.Ref(id + "Glow")),
+                ["turnOn"] = false,
+                ["follower"] = follower,
+            });
+        orb.Child(id + "Glow", "Glow", glow => glow.Add("ParticleEffect", new JsonObject
+        {
+            ["particleCount"] = 120,
+            ["lifetime"] = 2f,
+            ["startColor"] = "#FFF3B0",
+            ["particleSize"] = 0.7f,
+            ["scatterMethod"] = "Spherical",
+            ["scatterScale"] = Json.Vector(6, 6, 6),
+            ["gravity"] = Json.Vector(0, 0.4f, 0),
+            ["initialVelocity"] = Json.Vector(0, 0.3f, 0),
+            ["blendMode"] = "Additive",
+        }));
+        return orb;
+    }
+
+    /// <summary>
+    /// The area painter: it stands at the zone, its local x and y lying flat on the ground, and
+    /// carries soft discs spread over the whole valley, so growing from a dot it paints outward from
+    /// the zone until the area is covered.
+    /// </summary>
+    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, float terrainSize)
+    {
+        painter.Position = position;
+        painter.Rotation = new Vector3(90, 0, 0);
+        painter.Layer = "Greyscale";
+        painter.Add("AreaPainter", new JsonObject { ["waitTime"] = 1f, ["expandSpeed"] = 0.5f });
+        var i = 0;
+        for (var gz = 0; gz < 4; gz++)
+        {
+            for (var gx = 0; gx < 4; gx++)
+            {
+                // Local y runs with world z; the discs overlap well so no ground is left grey between them.
+                var world = terrainOrigin + new Vector3((gx + 0.5f) * terrainSize / 4f, 0, (gz + 0.5f) * terrainSize / 4f);
+                var local = new Vector3(world.X - position.X, world.Z - position.Z, 0f);
+                painter.Child($"painterDisc{i}", $"Disc {i}", d =>
+                {
+                    d.Layer = "Greyscale";
+                    d.Position = local;
+                    d.Scale = new Vector3(terrainSize / 2.2f, terrainSize / 2.2f, 0.1f);
+                    d.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
+                        .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
+                });
+                i++;
+            }
+        }
+    }
+
+    /// <summary>Trees and rocks over the valley, each grey until the zone completes and turns it to colour.</summary>
+    public static SceneObject Scenery(Terrain terrain, Vector3 origin, float size)
+    {
+        Vector3 Ground(float x, float z, float above) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
+        var scenery = new SceneObject("scenery", "Scenery");
+        var random = new System.Random(11);
+        for (var t = 0; t < 120; t++)
+        {
+            var x = ((float)random.NextDouble() - 0.5f) * (size - 160f);
+            var z = ((float)random.NextDouble() - 0.5f) * (size - 160f);
+            var rock = t % 4 == 3;
+            var item = scenery.Child($"{(rock ? "rock" : "tree")}{t}", rock ? $"Rock {t}" : $"Tree {t}");
+            item.Position = Ground(x, z, rock ? 0.5f : -0.5f);
+            item.Rotation = new Vector3(0, (float)random.NextDouble() * 360f, 0);
+            item.Scale = rock
+                ? new Vector3(4f + ((float)random.NextDouble() * 5f), 2.5f + ((float)random.NextDouble() * 3f), 4f + ((float)random.NextDouble() * 4f))
+                : new Vector3(0.9f + ((float)random.NextDouble() * 0.6f));
+            item.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(rock ? TestAreaAssets.RockMesh : $"meshes/tree-{t % 3}.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(rock ? "materials/rock.json" : "materials/scenery.json") })
+                .Add("MaterialModifier")
+                .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = zoneTrigger.DeepClone(), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f });
+        }
+
+        return scenery;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Tovanderlin.WorldBuilder;
+
+/// <summary>
+/// The test area: one grey area with the whole of the game's main road laid out along a valley. The
+/// bird flies through a ring, a second ring, a run of three rings and touches an orb, each bringing a
+/// follower bird into its formation with its music layer; then it brings them to the collection zone,
+/// which paints the area back into colour and completes the area.
+/// </summary>
+public static class TestAreaScene
+{
+    public const string Name = "TestArea";
+
+    /// <summary>How high the bird cruises over this ground on its own; the rings hang at that height.</summary>
+    public const float CruiseHeight = 26f;
+
+    private const float Size = 1024f;
+    private const int Resolution = 129;
+    private const string AreaColour = "#7FD05A";
+
+    /// <summary>Where the road's stops are, in the order the bird takes them (x, z).</summary>
+    public static IReadOnlyList<(string Id, float X, float Z)> Road { get; } =
+    [
+        ("ring1", 0f, -280f),
+        ("ring2", 25f, -190f),
+        ("groupRing0", 55f, -100f),
+        ("groupRing1", 65f, -20f),
+        ("groupRing2", 45f, 60f),
+        ("orb", 10f, 140f),
+        ("zone", 0f, 280f),
+    ];
+
+    public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
+    {
+        // Gentle hills over a broad valley running north; high rims at the edges keep the bird in.
+        var u = x / Size;
+        var v = z / Size;
+        var hills = Terrain.Fractal(u * 4f, v * 4f, 33) * 45f;
+        var valley = MathF.Exp(-MathF.Pow((u - 0.5f) / 0.16f, 2f));
+        var rim = MathF.Pow(MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) * 2f, 6f) * 90f;
+        return 8f + (hills * (1f - (0.8f * valley))) + rim;
+    });
+
+    public static void Write(ContentWriter content)
+    {
+        var terrain = MakeTerrain();
+        content.Bytes("terrain/testarea.heights", terrain.HeightsFile());
+        content.Json("terrain/testarea.json", new JsonObject { ["resolution"] = Resolution, ["size"] = Size, ["heights"] = "testarea.heights" });
+        TestAreaAssets.Write(content, AreaColour);
+
+        var origin = new Vector3(-Size / 2f, 0f, -Size / 2f);
+        Vector3 Ground(float x, float z, float above = 0f) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
+        Vector3 Stop(string id)
+        {
+            var (_, x, z) = Road.First(r => r.Id == id);
+            return Ground(x, z, CruiseHeight);
+        }
+
+        var objects = new List<SceneObject>
+        {
+            SceneParts.Look("materials/sandbox-sky.json", Json.Colour(0.76f, 0.79f, 0.83f), 0.0022f, Json.Colour(0.44f, 0.46f, 0.5f)),
+            SceneParts.Sun(new Vector3(50, 35, 0), Json.Colour(1f, 0.96f, 0.88f), 0.95f),
+            SceneParts.Managers("Mobile"),
+            SceneParts.PlayInterface(),
+            new SceneObject("terrain", "Terrain") { Layer = "Terrain", Position = origin }
+                .Add("TerrainRenderer", new JsonObject { ["heightmap"] = Json.Asset("terrain/testarea.json"), ["sharedMaterial"] = Json.Asset("materials/ground.json"), ["isStatic"] = true })
+                .Add("TerrainCollider", new JsonObject { ["terrainData"] = Json.Asset("terrain/testarea.json") }),
+        };
+
+        var start = Ground(0f, -400f, CruiseHeight);
+        objects.Add(SceneParts.Bird(start, 0f, "audio/pieces/green.json#base"));
+        objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
+        objects.Add(SceneParts.GreyscaleCamera(Size));
+
+        // Cliffs turn the bird back into the area; each faces outward, away from the middle.
+        (float X, float Z, float Heading)[] cliffs = [(0f, 470f, 0f), (0f, -470f, 180f), (470f, 0f, 90f), (-470f, 0f, 270f)];
+        for (var i = 0; i < cliffs.Length; i++)
+        {
+            var (x, z, heading) = cliffs[i];
+            objects.Add(SceneParts.Block($"cliff{i}", $"Cliff {i}", "Blocker", Ground(x, z, 60f), new Vector3(900, 220, 30), heading, "materials/rock.json", false));
+        }
+
+        // The followers rest beside the stop that brings them; each loops a little flight at home.
+        (string Id, string Stop, float Side, string Layer)[] followers =
+        [
+            ("follower0", "ring1", -45f, "follower-birds"),
+            ("follower1", "ring2", 45f, "follower-chimes"),
+            ("follower2", "orb", -45f, "follower-pad"),
+            ("follower3", "groupRing1", 50f, "follower-breath"),
+        ];
+        var flock = new SceneObject("followers", "Followers");
+        foreach (var (id, stop, side, layer) in followers)
+        {
+            var home = Stop(stop) + new Vector3(side, -6f, 10f);
+            TestAreaParts.Follower(flock, id, home, $"audio/pieces/layers.json#{layer}");
+        }
+
+        objects.Add(flock);
+
+        // The rings: two that each name a follower, and a run of three that names the fourth.
+        objects.Add(TestAreaParts.Ring("ring1", "Ring 1", Stop("ring1"), Json.Ref("follower0", "Follower"), null));
+        objects.Add(TestAreaParts.Ring("ring2", "Ring 2", Stop("ring2"), Json.Ref("follower1", "Follower"), null));
+        var group = new SceneObject("ringGroup", "Ring Group").Add("CollectionRingGroup", new JsonObject
+        {
+            ["follower"] = Json.Ref("follower3", "Follower"),
+            ["resetTime"] = 10f,
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            group.Child($"groupRing{i}", $"Group Ring {i}", r => TestAreaParts.FillRing(r, Stop($"groupRing{i}"), null, Json.Ref("ringGroup", "CollectionRingGroup")));
+        }
+
+        objects.Add(group);
+        objects.Add(TestAreaParts.Orb("orb", Stop("orb"), Json.Ref("follower2", "Follower")));
+
+        // The area: its zone (with the arrival that asks for the bird to bring the flock in) and the
+        // painter that grows from the zone over the whole valley.
+        var area = new SceneObject("area", "Area");
+        area.Add("CompleteLevel", new JsonObject { ["levelRootObject"] = Json.Ref("area") });
+        var zoneAt = Ground(0f, 280f, 20f);
+        area.Child("zone", "Collection Zone", zone =>
+        {
+            zone.Position = zoneAt;
+            zone.Layer = "InteractionPassive";
+            zone.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(160, 120, 140) })
+                .Add("CollectionZone", new JsonObject
+                {
+                    ["collectibles"] = new JsonArray(
+                        Json.Ref("follower0", "Follower"),
+                        Json.Ref("follower1", "Follower"),
+                        Json.Ref("follower2", "Follower"),
+                        Json.Ref("follower3", "Follower"),
+                        Json.Ref("arrival", "CollectSpot")),
+                    ["areaPainter"] = Json.Ref("painter", "AreaPainter"),
+                });
+
+            // The flock counts as brought in when the bird itself arrives in the zone.
+            zone.Child("arrival", "Arrival", arrival =>
+            {
+                arrival.Layer = "InteractionPassive";
+                arrival.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(120, 100, 100) })
+                    .Add("CollectSpot");
+            });
+        });
+        area.Child("painter", "Area Painter", painter => TestAreaParts.Painter(painter, Ground(0f, 280f, 5f), origin, Size));
+        objects.Add(area);
+
+        objects.Add(TestAreaParts.Scenery(terrain, origin, Size));
+        content.Json($"scenes/{Name}.json", new JsonObject
+        {
+            ["version"] = 1,
+            ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()),
+        });
+    }
+}
