@@ -16,7 +16,7 @@ public static class TestAreaParts
         follower.Add("FollowTransform", new JsonObject
         {
             // Slow at home; in the formation the catch-up matches the bird's 15 to 35 units a second.
-            ["moveSpeed"] = 9f,
+            ["moveSpeed"] = 14f,
             ["acceleration"] = 0.6f,
             ["rotateSpeed"] = 4f,
             ["closeDistance"] = 3f,

@@ -85,10 +85,10 @@ public static class TestAreaScene
         // The followers rest beside the stop that brings them; each loops a little flight at home.
         (string Id, string Stop, float Side, string Layer)[] followers =
         [
-            ("follower0", "ring1", -45f, "follower-birds"),
-            ("follower1", "ring2", 45f, "follower-chimes"),
-            ("follower2", "orb", -45f, "follower-pad"),
-            ("follower3", "groupRing1", 50f, "follower-breath"),
+            ("follower0", "ring1", -25f, "follower-birds"),
+            ("follower1", "ring2", 25f, "follower-chimes"),
+            ("follower2", "orb", -25f, "follower-pad"),
+            ("follower3", "groupRing2", 25f, "follower-breath"),
         ];
         var flock = new SceneObject("followers", "Followers");
         foreach (var (id, stop, side, layer) in followers)

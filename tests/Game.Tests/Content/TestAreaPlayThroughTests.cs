@@ -50,11 +50,6 @@ public sealed class TestAreaPlayThroughTests : IDisposable
                     output.WriteLine($"{Time.TimeSinceLevelLoad:F1} s: {f.Name} joined at {bird.Transform.Position}");
                 }
             }
-
-            if (frame % 60 == 0)
-            {
-                output.WriteLine($"{frame / 60} s: stop {pilot.Next} bird {bird.Transform.Position} yaw {bird.Transform.EulerAngles.Y:F0}");
-            }
         }
 
         Assert.Equal(4, collected.Count);
