@@ -64,7 +64,7 @@ internal static unsafe class BareLoop
                     state = d.State;
                 }
 
-                d.Mesh.Draw();
+                d.Mesh.Draw(d.IndexCount);
             }
 
             Rlgl.DisableFramebuffer();

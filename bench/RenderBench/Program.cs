@@ -10,13 +10,24 @@ namespace Tovanderlin.Bench;
 /// calls, recorded frame by frame, replayed by a bare raylib loop: the floor for the engine's own
 /// cost. Software rendering shares the machine's cores with everything else running, so each
 /// figure is the best of several rounds, engine and floor taken in turn.
+/// With "particles" first, it measures 20,000 live particles instead (see <see cref="ParticleRun"/>).
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/RenderBench [-- frames [quality level [rounds]]]
+///   dotnet run -c Release --project bench/RenderBench -- particles [frames [rounds]]
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "particles")
+        {
+            var particleFrames = args.Length > 1 && int.TryParse(args[1], out var pf) ? pf : 300;
+            var particleRounds = args.Length > 2 && int.TryParse(args[2], out var pr) ? Math.Max(1, pr) : 3;
+            using var particleHost = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "RenderBench", Silent = true });
+            ParticleRun.Measure(particleHost, particleFrames, particleRounds);
+            return 0;
+        }
+
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         var levels = args.Length > 1 && int.TryParse(args[1], out var q) && q >= 0 ? [q] : Enumerable.Range(0, QualitySettings.Levels.Count).ToArray();
         var rounds = args.Length > 2 && int.TryParse(args[2], out var r) ? Math.Max(1, r) : 3;
@@ -56,7 +67,7 @@ public static class Program
             var engineFps = frames / engineBest;
             var bareFps = frames / bareBest;
             var draws = recorder.Draws.Count(d => d.Mesh is not null) / (double)frames;
-            var triangles = recorder.Draws.Where(d => d.Mesh is not null).Sum(d => (long)d.Mesh!.IndexCount / 3) / frames;
+            var triangles = recorder.Draws.Where(d => d.Mesh is not null).Sum(d => (long)d.IndexCount / 3) / frames;
             Console.WriteLine($"{level} {QualitySettings.Current.Name,-12} {QualitySettings.Current.RenderScale,6:F2} {engineFps,12:F1} {bareFps,10:F1} {engineFps / bareFps,13:F2} {draws,13:F0} {triangles,17}");
         }
 

@@ -23,7 +23,7 @@ internal sealed class DrawRecorder : IDisposable
 
     public void Add(GpuMesh mesh, GpuProgram program, ViewState view, RecordedState state, uint framebuffer)
     {
-        Draws.Add(new RecordedDraw(mesh, program, [.. pending], state, view.PixelRect, framebuffer));
+        Draws.Add(new RecordedDraw(mesh, program, [.. pending], state, view.PixelRect, framebuffer, IndexCount: mesh.IndexCount));
         pending.Clear();
     }
 

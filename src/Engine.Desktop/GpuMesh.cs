@@ -5,11 +5,20 @@ namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
 /// A mesh uploaded to the GPU through raylib. Raylib draws 16-bit indices, so a mesh of more than
-/// 65,535 vertices is refused; the terrain and batches are cut below that.
+/// 65,535 vertices is refused; the terrain and batches are cut below that. A quad mesh
+/// (<see cref="CreateQuads"/>) keeps its vertex buffers open for rewriting and draws only the quads
+/// written last.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     public const int MaxVertices = 65535;
+
+    /// <summary>The most quads one quad mesh holds (four vertices each).</summary>
+    public const int MaxQuads = MaxVertices / 4;
+
+    // Raylib's vertex buffer slots, which are also the shaders' attribute locations.
+    private const int PositionBuffer = 0;
+    private const int ColorBuffer = 3;
 
     private Raylib_cs.Mesh mesh;
     private bool uploaded;
@@ -19,11 +28,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         this.mesh = mesh;
         Version = version;
         uploaded = true;
+        IndexCount = mesh.TriangleCount * 3;
     }
 
     public int Version { get; }
 
-    public int IndexCount => mesh.TriangleCount * 3;
+    /// <summary>The indices a draw uses: all of them, or those of the quads written last.</summary>
+    public int IndexCount { get; private set; }
+
+    /// <summary>How many quads a quad mesh can hold; 0 for other meshes.</summary>
+    public int QuadCapacity { get; private init; }
+
+    /// <summary>The CPU copy of a quad mesh's positions, written before <see cref="PushQuads"/>.</summary>
+    public Span<Vector3> QuadPositions => mesh.VerticesAs<Vector3>();
+
+    /// <summary>The CPU copy of a quad mesh's colours, four bytes a vertex.</summary>
+    public Span<uint> QuadColors => mesh.ColorsAs<uint>();
 
     public int VertexCount => mesh.VertexCount;
 
@@ -83,10 +103,66 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh(m, source.Version);
     }
 
-    public void Draw()
+    /// <summary>
+    /// A mesh of <paramref name="quads"/> quads whose positions and colours are rewritten as often as
+    /// needed: each quad's corners are vertices 4i..4i+3 (texture corners (0,0), (0,1), (1,1), (1,0)),
+    /// drawn as two triangles, clockwise seen from the front.
+    /// </summary>
+    public static GpuMesh CreateQuads(int quads)
+    {
+        quads = Math.Clamp(quads, 1, MaxQuads);
+        var m = new Raylib_cs.Mesh(quads * 4, quads * 2);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var pn = m.NormalsAs<Vector3>();
+        var pt = m.TexCoordsAs<Vector2>();
+        var pi = m.IndicesAs<ushort>();
+        for (var q = 0; q < quads; q++)
+        {
+            var v = q * 4;
+            pt[v] = new Vector2(0f, 0f);
+            pt[v + 1] = new Vector2(0f, 1f);
+            pt[v + 2] = new Vector2(1f, 1f);
+            pt[v + 3] = new Vector2(1f, 0f);
+
+            // Quads are drawn unlit; the normal only has to be a valid one.
+            pn[v] = pn[v + 1] = pn[v + 2] = pn[v + 3] = Vector3.UnitY;
+            var t = q * 6;
+            pi[t] = (ushort)v;
+            pi[t + 1] = (ushort)(v + 1);
+            pi[t + 2] = (ushort)(v + 2);
+            pi[t + 3] = (ushort)v;
+            pi[t + 4] = (ushort)(v + 2);
+            pi[t + 5] = (ushort)(v + 3);
+        }
+
+        Raylib.UploadMesh(ref m, true);
+        return new GpuMesh(m, 0) { QuadCapacity = quads, IndexCount = 0 };
+    }
+
+    /// <summary>Sends the first <paramref name="quads"/> quads of the CPU copy to the GPU; draws show those quads only.</summary>
+    public void PushQuads(int quads)
+    {
+        quads = Math.Clamp(quads, 0, QuadCapacity);
+        if (quads > 0)
+        {
+            Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, quads * 4 * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, quads * 4 * 4, 0);
+        }
+
+        IndexCount = quads * 6;
+    }
+
+    public void Draw() => Draw(IndexCount);
+
+    /// <summary>Draws the first <paramref name="indexCount"/> indices (a recorded draw replays its own count).</summary>
+    public void Draw(int indexCount)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+        Rlgl.DrawVertexArrayElements(0, Math.Min(indexCount, mesh.TriangleCount * 3), null);
         Rlgl.DisableVertexArray();
     }
 

@@ -3,72 +3,134 @@ using System.Numerics;
 namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
-/// Particles as camera-facing squares with a soft round sprite, built again for every view. A
-/// buffer larger than one draw can hold is cut into several meshes.
+/// Particles as camera-facing squares with a soft round sprite, alpha-blended or additive. Each
+/// system's particles are one draw (one more for every further <see cref="GpuMesh.MaxQuads"/>),
+/// written straight into vertex buffers that are kept from frame to frame: a frame's draws take the
+/// pool's meshes in turn, so a steady scene of particles creates and frees nothing while it runs.
 /// </summary>
-internal static class ParticleQuads
+internal sealed class ParticleQuads : IDisposable
 {
-    private const int ParticlesPerMesh = GpuMesh.MaxVertices / 4;
+    private const int SmallestMesh = 64;
+
+    private readonly List<GpuMesh> pool = [];
+    private int used;
 
     public static Material AlphaMaterial { get; } = Create("Particles (alpha)", 10);
 
     public static Material AdditiveMaterial { get; } = Create("Particles (additive)", 1);
 
-    public static IEnumerable<Engine.Mesh> Build(ParticleBuffer buffer, Vector3 right, Vector3 up)
+    /// <summary>Meshes the pool holds (for tests of the batching).</summary>
+    public int PoolSize => pool.Count;
+
+    public static Material MaterialFor(ParticleBlendMode mode) => mode == ParticleBlendMode.Additive ? AdditiveMaterial : AlphaMaterial;
+
+    /// <summary>Hands the pool's meshes back for this frame's draws.</summary>
+    public void BeginFrame() => used = 0;
+
+    /// <summary>
+    /// Writes a buffer's particles facing a view (its right and up axes) into pooled meshes and adds
+    /// each part the view can see to <paramref name="draws"/> with its world box.
+    /// </summary>
+    public void Build(ParticleBuffer buffer, Vector3 right, Vector3 up, Frustum frustum, List<(GpuMesh Mesh, Bounds Bounds)> draws)
     {
         var positions = buffer.Positions;
         var colours = buffer.Colors;
         var sizes = buffer.Sizes;
         var world = buffer.LocalToWorld;
-        var meshes = new List<Engine.Mesh>();
-        for (var start = 0; start < buffer.Count; start += ParticlesPerMesh)
+        var local = !world.IsIdentity;
+        for (var start = 0; start < buffer.Count; start += GpuMesh.MaxQuads)
         {
-            var count = Math.Min(ParticlesPerMesh, buffer.Count - start);
-            var vertices = new Vector3[count * 4];
-            var uv = new Vector2[count * 4];
-            var colors = new Engine.Color[count * 4];
-            var normals = new Vector3[count * 4];
-            var triangles = new int[count * 6];
-            var facing = Vector3.Normalize(Vector3.Cross(up, right));
+            var count = Math.Min(GpuMesh.MaxQuads, buffer.Count - start);
+            var bounds = BoundsOf(positions.Slice(start, count), sizes.Slice(start, count), world, local);
+            if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            var mesh = Take(count);
+            var corners = mesh.QuadPositions;
+            var tints = mesh.QuadColors;
             for (var i = 0; i < count; i++)
             {
-                var p = Vector3.Transform(positions[start + i], world);
+                var p = local ? Vector3.Transform(positions[start + i], world) : positions[start + i];
                 var half = sizes[start + i] * 0.5f;
                 var r = right * half;
                 var u = up * half;
                 var v = i * 4;
+
                 // Clockwise seen from the camera: bottom left, top left, top right, bottom right.
-                vertices[v] = p - r - u;
-                vertices[v + 1] = p - r + u;
-                vertices[v + 2] = p + r + u;
-                vertices[v + 3] = p + r - u;
-                uv[v] = new Vector2(0f, 0f);
-                uv[v + 1] = new Vector2(0f, 1f);
-                uv[v + 2] = new Vector2(1f, 1f);
-                uv[v + 3] = new Vector2(1f, 0f);
-                var c = colours[start + i];
-                colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
-                normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = -facing;
-                var t = i * 6;
-                triangles[t] = v;
-                triangles[t + 1] = v + 1;
-                triangles[t + 2] = v + 2;
-                triangles[t + 3] = v;
-                triangles[t + 4] = v + 2;
-                triangles[t + 5] = v + 3;
+                corners[v] = p - r - u;
+                corners[v + 1] = p - r + u;
+                corners[v + 2] = p + r + u;
+                corners[v + 3] = p + r - u;
+                var c = Pack(colours[start + i]);
+                tints[v] = tints[v + 1] = tints[v + 2] = tints[v + 3] = c;
             }
 
-            var mesh = new Engine.Mesh("Particles") { Vertices = vertices, Normals = normals, Uv = uv, Colors = colors, Triangles = triangles };
-            mesh.RecalculateBounds();
-            meshes.Add(mesh);
+            mesh.PushQuads(count);
+            draws.Add((mesh, bounds));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in pool)
+        {
+            m.Dispose();
         }
 
-        return meshes;
+        pool.Clear();
     }
+
+    private GpuMesh Take(int quads)
+    {
+        if (used < pool.Count && pool[used].QuadCapacity >= quads)
+        {
+            return pool[used++];
+        }
+
+        // Sizes go up in powers of two, so a growing system settles after a few new meshes.
+        var capacity = Math.Min(GpuMesh.MaxQuads, Math.Max(SmallestMesh, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)quads)));
+        var mesh = GpuMesh.CreateQuads(capacity);
+        if (used < pool.Count)
+        {
+            pool[used].Dispose();
+            pool[used] = mesh;
+        }
+        else
+        {
+            pool.Add(mesh);
+        }
+
+        used++;
+        return mesh;
+    }
+
+    private static Bounds BoundsOf(ReadOnlySpan<Vector3> positions, ReadOnlySpan<float> sizes, Matrix4x4 world, bool local)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var largest = 0f;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = local ? Vector3.Transform(positions[i], world) : positions[i];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            largest = MathF.Max(largest, sizes[i]);
+        }
+
+        var pad = new Vector3(largest * 0.5f);
+        return BoundsExtensions.FromMinMax(min - pad, max + pad);
+    }
+
+    private static uint Pack(Color c) =>
+        ToByte(c.r) | (ToByte(c.g) << 8) | (ToByte(c.b) << 16) | (ToByte(c.a) << 24);
+
+    private static uint ToByte(float f) => (uint)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     private static Material Create(string name, int destination)
     {
-        var m = new Material(Engine.Shader.Find(Engine.Shader.UnlitName)) { Name = name, RenderQueue = RenderQueue.Transparent };
+        var m = new Material(Engine.Shader.Find(Engine.Shader.ParticleName)) { Name = name };
         m.SetInt("_SrcBlend", 5);
         m.SetInt("_DstBlend", destination);
         m.SetInt("_ZWrite", 0);

@@ -7,4 +7,5 @@ internal enum ProgramKind
     Unlit,
     Painter,
     Vignette,
+    Particle,
 }

@@ -81,6 +81,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             EnsureSceneTarget(sceneWidth, sceneHeight);
         }
 
+        gatherer.BeginFrame();
         batchDraws.Clear();
         staticItems.Clear();
         foreach (var item in frame.Items)

@@ -10,6 +10,7 @@ internal sealed class ShaderLibrary : IDisposable
         Painter = new GpuProgram("painter", standardVs, ShaderSources.Read("painter.fs"));
         Vignette = new GpuProgram("vignette", standardVs, ShaderSources.Read("vignette.fs"));
         Sky = new GpuProgram("sky", ShaderSources.Read("sky.vs"), ShaderSources.Read("sky.fs"));
+        Particle = new GpuProgram("particle", ShaderSources.Read("particle.vs"), ShaderSources.Read("particle.fs"));
     }
 
     /// <summary>Standard, terrain and unlit materials: one program, switched by uniforms.</summary>
@@ -21,12 +22,16 @@ internal sealed class ShaderLibrary : IDisposable
 
     public GpuProgram Sky { get; }
 
+    /// <summary>Camera-facing particle quads in world space: far less work a vertex than the surface program.</summary>
+    public GpuProgram Particle { get; }
+
     public ProgramKind KindOf(Engine.Shader shader) => shader.Name switch
     {
         Engine.Shader.PainterName => ProgramKind.Painter,
         Engine.Shader.VignetteName => ProgramKind.Vignette,
         Engine.Shader.TerrainName => ProgramKind.Terrain,
         Engine.Shader.UnlitName => ProgramKind.Unlit,
+        Engine.Shader.ParticleName => ProgramKind.Particle,
         _ => ProgramKind.Standard,
     };
 
@@ -34,6 +39,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         ProgramKind.Painter => Painter,
         ProgramKind.Vignette => Vignette,
+        ProgramKind.Particle => Particle,
         _ => Surface,
     };
 
@@ -43,5 +49,6 @@ internal sealed class ShaderLibrary : IDisposable
         Painter.Dispose();
         Vignette.Dispose();
         Sky.Dispose();
+        Particle.Dispose();
     }
 }

@@ -67,6 +67,9 @@ internal sealed class SurfaceDrawer
                 SetBlend(true, BlendSetup.ToGl(5), BlendSetup.ToGl(10), BlendSetup.GlFuncAdd);
                 SetDepth(false, false);
                 break;
+            case ProgramKind.Particle:
+                BindParticles(program, material, block, view);
+                break;
             default:
                 BindSurface(program, kind, material, block, view);
                 break;
@@ -111,6 +114,21 @@ internal sealed class SurfaceDrawer
         var opaque = src == 1 && dst == 0;
         SetBlend(!opaque, BlendSetup.ToGl(src), BlendSetup.ToGl(dst), BlendSetup.GlFuncAdd);
         SetDepth(material.RenderQueue < RenderQueue.Overlay, zWrite);
+    }
+
+    private void BindParticles(GpuProgram program, Material material, MaterialPropertyBlock? block, ViewState view)
+    {
+        program.SetTexture("uMainTex", 0, textures.Resolve(Value(material, block, "_MainTex").Texture));
+        program.SetVector4("_Color", Value(material, block, "_Color").AsVector());
+        program.SetVector3("uCameraPos", view.CameraPosition);
+        program.SetInt("uFogMode", view.FogMode);
+        program.SetVector4("uFogColor", view.FogColor);
+        program.SetVector3("uFogParams", view.FogParams);
+        var src = Value(material, block, "_SrcBlend").AsInt();
+        var dst = Value(material, block, "_DstBlend").AsInt();
+        program.SetInt("uAdditive", dst == 1 ? 1 : 0);
+        SetBlend(true, BlendSetup.ToGl(src), BlendSetup.ToGl(dst), BlendSetup.GlFuncAdd);
+        SetDepth(true, Value(material, block, "_ZWrite").AsInt() != 0);
     }
 
     private RecordedState CurrentState => new(blending == true, factors.Src, factors.Dst, factors.Eq, depthTest == true, depthWrite == true, true);

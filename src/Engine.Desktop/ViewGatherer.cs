@@ -11,8 +11,9 @@ internal sealed class ViewGatherer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Dictionary<Heightmap, TerrainPatches> terrains = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, BlendedMesh> blended = [];
     private readonly List<GpuMesh> frameMeshes = [];
+    private readonly ParticleQuads quads = new();
+    private readonly List<(GpuMesh Mesh, Bounds Bounds)> particleDraws = [];
     private readonly RenderStats stats;
 
     public ViewGatherer(RenderStats stats)
@@ -24,8 +25,14 @@ internal sealed class ViewGatherer : IDisposable
 
     public List<DrawEntry> Transparent { get; } = [];
 
-    /// <summary>Meshes made for this frame only (lines, particles), to let go when it is shown.</summary>
+    /// <summary>Meshes made for this frame only (lines), to let go when it is shown.</summary>
     public List<GpuMesh> FrameMeshes => frameMeshes;
+
+    /// <summary>The particles' vertex buffers, kept from frame to frame.</summary>
+    public ParticleQuads Particles => quads;
+
+    /// <summary>Starts a frame: the particle buffers may be written again.</summary>
+    public void BeginFrame() => quads.BeginFrame();
 
     public void Dispose()
     {
@@ -34,11 +41,7 @@ internal sealed class ViewGatherer : IDisposable
             t.Dispose();
         }
 
-        foreach (var b in blended.Values)
-        {
-            b.Mesh.Dispose();
-        }
-
+        quads.Dispose();
         meshes.Dispose();
     }
 
@@ -61,7 +64,7 @@ internal sealed class ViewGatherer : IDisposable
                 continue;
             }
 
-            var gpu = item.BlendWeights is { Length: > 0 } weights ? BlendedFor(item, weights) : meshes.Get(item.Mesh);
+            var gpu = meshes.Get(item.Mesh);
             if (gpu is null)
             {
                 continue;
@@ -109,16 +112,12 @@ internal sealed class ViewGatherer : IDisposable
                 continue;
             }
 
-            var material = particles.BlendMode == ParticleBlendMode.Additive ? ParticleQuads.AdditiveMaterial : ParticleQuads.AlphaMaterial;
-            foreach (var quads in ParticleQuads.Build(particles, cameraRight, cameraUp))
+            var material = ParticleQuads.MaterialFor(particles.BlendMode);
+            particleDraws.Clear();
+            quads.Build(particles, cameraRight, cameraUp, view.Frustum, particleDraws);
+            foreach (var (gpu, bounds) in particleDraws)
             {
-                if (!view.Frustum.Intersects(quads.Bounds) || GpuMesh.Upload(quads) is not { } gpu)
-                {
-                    continue;
-                }
-
-                frameMeshes.Add(gpu);
-                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(quads.Bounds.SqrDistance(cameraPosition)), material.RenderQueue));
+                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), material.RenderQueue));
             }
         }
 
@@ -176,26 +175,4 @@ internal sealed class ViewGatherer : IDisposable
 
         return patches;
     }
-
-    private GpuMesh? BlendedFor(RenderItem item, float[] weights)
-    {
-        if (blended.TryGetValue(item.RendererId, out var entry)
-            && ReferenceEquals(entry.Source, item.Mesh) && entry.Version == item.Mesh.Version && entry.Weights.AsSpan().SequenceEqual(weights))
-        {
-            return entry.Mesh;
-        }
-
-        entry?.Mesh.Dispose();
-        var gpu = GpuMesh.Upload(item.Mesh, item.Mesh.BlendedVertices(weights));
-        if (gpu is null)
-        {
-            blended.Remove(item.RendererId);
-            return null;
-        }
-
-        blended[item.RendererId] = new BlendedMesh(item.Mesh, item.Mesh.Version, (float[])weights.Clone(), gpu);
-        return gpu;
-    }
-
-    private sealed record BlendedMesh(Engine.Mesh Source, int Version, float[] Weights, GpuMesh Mesh);
 }
