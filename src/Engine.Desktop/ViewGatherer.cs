@@ -136,7 +136,7 @@ internal sealed class ViewGatherer : IDisposable
 
             frameMeshes.Add(gpu);
             var centre = ribbon.Bounds.Center;
-            Add(new DrawEntry(gpu, line.Material, null, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
+            Add(new DrawEntry(gpu, line.Material, line.Block, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
         }
     }
 

@@ -77,6 +77,12 @@ public sealed class Mesh
             return;
         }
 
+        if (shape.DeltaNormals is { } deltaNormals && deltaNormals.Length != vertices.Length)
+        {
+            Log.Error($"Blend shape {shape.Name} of mesh {Name} has {deltaNormals.Length} normal offsets for {vertices.Length} vertices; it is ignored");
+            return;
+        }
+
         blendShapes.Add(shape);
         Changed();
     }
@@ -132,22 +138,9 @@ public sealed class Mesh
     /// <summary>Positions with the given blend-shape weights (0..100 each, as the renderer stores them) applied.</summary>
     public Vector3[] BlendedVertices(IReadOnlyList<float> weights)
     {
-        var result = (Vector3[])vertices.Clone();
-        for (var s = 0; s < blendShapes.Count && s < weights.Count; s++)
-        {
-            var w = weights[s] / 100f;
-            if (w == 0f)
-            {
-                continue;
-            }
-
-            var deltas = blendShapes[s].DeltaVertices;
-            for (var i = 0; i < result.Length; i++)
-            {
-                result[i] += deltas[i] * w;
-            }
-        }
-
+        var result = new Vector3[vertices.Length];
+        var deltas = blendShapes.Select(s => s.DeltaVertices.Length == vertices.Length ? s.DeltaVertices : null).ToArray();
+        BlendShapeMorph.Apply(vertices, deltas, weights.ToArray(), result);
         return result;
     }
 

@@ -108,6 +108,7 @@ public class LineRenderer : Renderer
         {
             Points = points,
             Material = SharedMaterial ?? DefaultLineMaterial,
+            Block = Block,
             StartWidth = StartWidth,
             EndWidth = EndWidth,
             StartColor = StartColor,

@@ -1,9 +1,14 @@
 namespace Tovanderlin.Engine;
 
-/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, one material per draw, with blend-shape weights.</summary>
-public class MeshRenderer : Renderer
+/// <summary>
+/// Draws the mesh of the object's <see cref="MeshFilter"/>, one material per draw. Blend-shape weights
+/// (set by scripts or clips) bend the mesh: while any is not 0 the renderer draws its own morphed copy,
+/// morphed again only when a weight or the mesh changes.
+/// </summary>
+public class MeshRenderer : Renderer, IBlendShapeTarget
 {
-    private float[] blendWeights = [];
+    private readonly BlendShapeWeights weights = new();
+    private MeshMorph? morph;
     private MeshFilter? filter;
     private RenderItem[]? cachedItems;
     private ItemKey cachedKey;
@@ -12,12 +17,18 @@ public class MeshRenderer : Renderer
     {
         get
         {
-            var mesh = MeshOrNull();
+            var mesh = DrawnMesh();
             return mesh is null ? new Bounds(Transform.Position, System.Numerics.Vector3.Zero) : mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
         }
     }
 
-    /// <summary>Sets a blend shape's weight, 0 to 100; an index the mesh lacks is logged and ignored.</summary>
+    /// <summary>The number of blend shapes of the mesh drawn.</summary>
+    public int BlendShapeCount => MeshOrNull()?.BlendShapeCount ?? 0;
+
+    /// <summary>The index of the mesh's shape with this name, or -1.</summary>
+    public int GetBlendShapeIndex(string name) => MeshOrNull()?.GetBlendShapeIndex(name) ?? -1;
+
+    /// <summary>Sets a blend shape's weight in percent; an index the mesh lacks, or a weight that is not a number, is logged and ignored.</summary>
     public void SetBlendShapeWeight(int index, float weight)
     {
         var mesh = MeshOrNull();
@@ -27,19 +38,15 @@ public class MeshRenderer : Renderer
             return;
         }
 
-        if (blendWeights.Length < mesh.BlendShapeCount)
-        {
-            Array.Resize(ref blendWeights, mesh.BlendShapeCount);
-        }
-
-        blendWeights[index] = weight;
+        weights.Resize(mesh.BlendShapeCount);
+        weights.Set(index, weight);
     }
 
-    public float GetBlendShapeWeight(int index) => index >= 0 && index < blendWeights.Length ? blendWeights[index] : 0f;
+    public float GetBlendShapeWeight(int index) => weights.Get(index);
 
     internal override void Collect(RenderFrame frame)
     {
-        var mesh = MeshOrNull();
+        var mesh = DrawnMesh();
         if (mesh is null)
         {
             return;
@@ -48,7 +55,7 @@ public class MeshRenderer : Renderer
         // A renderer that has not changed hands the backend the very same items as last frame, which
         // is how the backend knows its static batches still hold.
         var key = new ItemKey(Transform.Version, mesh, mesh.Version, MaterialsVersion, Block?.Values.Version ?? -1, IsStatic, GameObject.Layer);
-        if (cachedItems is null || key != cachedKey || HasBlendWeights())
+        if (cachedItems is null || key != cachedKey)
         {
             cachedItems = BuildItems(mesh);
             cachedKey = key;
@@ -60,14 +67,20 @@ public class MeshRenderer : Renderer
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
     {
         base.CopyFrom(source, map);
-        blendWeights = (float[])((MeshRenderer)source).blendWeights.Clone();
+        var other = ((MeshRenderer)source).weights;
+        weights.Resize(other.Count);
+        for (var i = 0; i < other.Count; i++)
+        {
+            weights.Set(i, other.Get(i));
+        }
     }
 
     private RenderItem[] BuildItems(Mesh mesh)
     {
         var world = Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds.Transformed(world);
-        var weights = HasBlendWeights() ? (float[])blendWeights.Clone() : null;
+        var morphed = morph is not null && ReferenceEquals(mesh, morph.Mesh);
+        var drawnWeights = morphed ? weights.Values.ToArray() : null;
         var items = new List<RenderItem>();
         foreach (var material in SharedMaterialsView)
         {
@@ -85,7 +98,7 @@ public class MeshRenderer : Renderer
                 WorldBounds = bounds,
                 Layer = GameObject.Layer,
                 Static = IsStatic,
-                BlendWeights = weights,
+                BlendWeights = drawnWeights,
                 RendererId = RendererId,
             });
         }
@@ -93,7 +106,37 @@ public class MeshRenderer : Renderer
         return [.. items];
     }
 
-    private bool HasBlendWeights() => Array.Exists(blendWeights, w => w != 0f);
+    /// <summary>The filter's mesh, or this renderer's morph of it while a blend shape is weighted.</summary>
+    private Mesh? DrawnMesh()
+    {
+        var mesh = MeshOrNull();
+        if (mesh is null)
+        {
+            return null;
+        }
+
+        weights.Resize(mesh.BlendShapeCount);
+        if (!HasWeights())
+        {
+            return mesh;
+        }
+
+        morph ??= new MeshMorph();
+        return morph.Update(mesh, weights);
+    }
+
+    private bool HasWeights()
+    {
+        foreach (var w in weights.Values)
+        {
+            if (w != 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private Mesh? MeshOrNull()
     {

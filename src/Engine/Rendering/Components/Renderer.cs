@@ -4,9 +4,10 @@ namespace Tovanderlin.Engine;
 /// Base of everything that draws: its materials, an optional per-renderer property block, and whether
 /// a camera saw it last frame. <see cref="SharedMaterials"/> are the assets as assigned; asking for
 /// <see cref="Materials"/> (or <see cref="Material"/>) gives the renderer its own copies the first
-/// time, so changing them never changes the asset other renderers use.
+/// time, so changing them never changes the asset other renderers use. Clips animate material values
+/// through the property block, so an animated renderer never copies or changes a material either.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IAnimatedMaterialTarget
 {
     private readonly HashSet<Material> ownCopies = new(ReferenceEqualityComparer.Instance);
     private Material?[] materials = [];
@@ -141,6 +142,18 @@ public abstract class Renderer : Behaviour
 
     public bool HasPropertyBlock() => block is not null;
 
+    /// <summary>The value drawn for a material number: the block's, else the first material's, read through the shader's slot.</summary>
+    public float GetAnimatedFloat(string property) => Shown(property).AsFloat();
+
+    /// <summary>The value drawn for a material colour: the block's, else the first material's, read through the shader's slot.</summary>
+    public Color GetAnimatedColor(string property) => Shown(property).AsColor();
+
+    /// <summary>Writes a number into the renderer's property block (made if it has none); it overrides every material's value.</summary>
+    public void SetAnimatedFloat(string property, float value) => WriteAnimated(property, ShaderValue.FromFloat(value));
+
+    /// <summary>Writes a colour into the renderer's property block (made if it has none); it overrides every material's value.</summary>
+    public void SetAnimatedColor(string property, Color value) => WriteAnimated(property, ShaderValue.FromColor(value));
+
     /// <summary>Adds what it draws this frame to the frame.</summary>
     internal abstract void Collect(RenderFrame frame);
 
@@ -165,6 +178,34 @@ public abstract class Renderer : Behaviour
         {
             SetPropertyBlock(other.block);
         }
+    }
+
+    private ShaderValue Shown(string property)
+    {
+        if (SharedMaterial is { } material)
+        {
+            return MaterialPropertyBlock.Resolve(material, block, property);
+        }
+
+        if (block is not null && block.Values.TryGet(property, out var value))
+        {
+            return value;
+        }
+
+        return property == "_Color" ? ShaderValue.FromColor(Color.White) : ShaderValue.FromFloat(0f);
+    }
+
+    private void WriteAnimated(string property, ShaderValue value)
+    {
+        // A clip writes every frame; an unchanged value leaves the block's version alone, so the
+        // renderer's draw items (and the backend's batches) stay as they are.
+        if (block is not null && block.Values.TryGet(property, out var current) && current == value)
+        {
+            return;
+        }
+
+        block ??= new MaterialPropertyBlock();
+        block.Values.Set(property, value);
     }
 
     private Material OwnCopy(Material m)

@@ -12,6 +12,9 @@ public sealed class LineStrip
 
     public required Material Material { get; init; }
 
+    /// <summary>The renderer's property block, whose values override the material's.</summary>
+    public MaterialPropertyBlock? Block { get; init; }
+
     public float StartWidth { get; init; } = 1f;
 
     public float EndWidth { get; init; } = 1f;

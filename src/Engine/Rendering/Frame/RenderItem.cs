@@ -20,7 +20,10 @@ public sealed class RenderItem
     /// <summary>Never moves nor changes: the backend may merge it with its neighbours into one draw.</summary>
     public bool Static { get; init; }
 
-    /// <summary>Blend-shape weights (0..100) by shape index; null or empty when none are set.</summary>
+    /// <summary>
+    /// The blend-shape weights (percent, by shape index) <see cref="Mesh"/> was morphed with: it is then
+    /// the renderer's own morphed copy, which changes whenever the weights do. Null when nothing is morphed.
+    /// </summary>
     public float[]? BlendWeights { get; init; }
 
     /// <summary>The renderer's identity, stable across frames, so batches know their members.</summary>
