@@ -76,7 +76,10 @@ internal static unsafe class BareLoop
             Rlgl.Viewport(0, 0, width, height);
             if (sceneTarget != 0)
             {
+                Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(sceneTexture, new Rectangle(0, 0, sceneTexture.Width, -sceneTexture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
 
             Raylib.EndDrawing();

@@ -52,6 +52,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     internal ShaderLibrary Shaders => shaders;
 
+    /// <summary>The vertex buffers kept for particles; a steady scene stops adding to them.</summary>
+    internal int ParticleMeshes => gatherer.Particles.PoolSize;
+
     /// <summary>The interface's fonts, rasterised from the machine's TrueType files.</summary>
     internal IFontSource Fonts => fonts;
 
@@ -71,6 +74,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Stats.ItemsCulled = 0;
         Stats.TerrainPatchesDrawn = 0;
         Stats.Views = 0;
+        Stats.ParticleDraws = 0;
 
         var scale = Math.Clamp(frame.Quality.RenderScale, 0.25f, 1f);
         var useSceneTarget = scale < 0.999f;
@@ -108,8 +112,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (useSceneTarget)
         {
             // Render targets are stored bottom-up; a negative source height turns them the right way round.
+            // The world's picture replaces the window's: blended by the alpha its see-through draws
+            // left behind, it would come out darker wherever glass or particles are.
             var source = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         if (frame.Interface is { } ui)

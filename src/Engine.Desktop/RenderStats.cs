@@ -14,4 +14,7 @@ public sealed class RenderStats
     public int StaticBatches { get; internal set; }
 
     public int Views { get; internal set; }
+
+    /// <summary>Draws of particles (one a system in view, one more for each further 16,383 particles).</summary>
+    public int ParticleDraws { get; internal set; }
 }

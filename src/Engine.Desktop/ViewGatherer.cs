@@ -115,6 +115,7 @@ internal sealed class ViewGatherer : IDisposable
             var material = ParticleQuads.MaterialFor(particles.BlendMode);
             particleDraws.Clear();
             quads.Build(particles, cameraRight, cameraUp, view.Frustum, particleDraws);
+            stats.ParticleDraws += particleDraws.Count;
             foreach (var (gpu, bounds) in particleDraws)
             {
                 Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), material.RenderQueue));
