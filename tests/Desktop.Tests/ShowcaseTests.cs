@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovanderlin.Engine;
+using Tovanderlin.Engine.Desktop;
 using Xunit.Abstractions;
 
 namespace Tovanderlin.Desktop.Tests;
@@ -127,6 +128,51 @@ public class ShowcaseTests(ITestOutputHelper output)
         output.WriteLine($"left against right eye {difference:F3}; left against the mirrored right {across:F3}");
         Assert.True(difference < 0.06f, "both eyes see nearly the same picture");
         Assert.True(across > difference * 1.5f, "the two halves are two views, not one stretched picture");
+    }
+
+    [Fact]
+    public void TheBirdFlapsAndTheBurstVortexAndSplineOfParticlesShow()
+    {
+        if (!Display.Check(output))
+        {
+            return;
+        }
+
+        using var run = WindowRun.OpenShowcase();
+        var bird = GameObject.Find("Flapping Bird")!.Transform.Find("Bird")!;
+        var wing = bird.Find("Left Wing")!;
+        var roll = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            run.Host.StepFrame();
+            roll.Add(Rotation.ToEuler(wing.LocalRotation).Z is var z && z > 180f ? z - 360f : z);
+        }
+
+        var animator = bird.GetComponent<Animator>()!;
+        output.WriteLine($"left wing roll {roll.Min():F0}..{roll.Max():F0} degrees; flapping {animator.GetCurrentAnimatorStateInfo(0).IsName(ShowcaseBird.FlapState)}");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(ShowcaseBird.FlapState), "the bird starts by flapping");
+        Assert.True(roll.Max() - roll.Min() > 45f, "its wings beat up and down");
+
+        // 3.3 s in (a third of a second after a burst), the same view with the particle pieces and
+        // without them. The ribbon's oldest particles are then past half way round; near there they
+        // are purple against the blue sky.
+        var flow = GameObject.Find("Spline Flow")!;
+        var spline = flow.GetComponent<ParticleSpline>()!;
+        var showing = run.Shoot("showcase-particles", 158);
+        foreach (var name in new[] { "Burst", "Vortex", "Spline Flow" })
+        {
+            GameObject.Find(name)!.SetActive(false);
+        }
+
+        var without = run.Shoot("showcase-particles-hidden", 1);
+        foreach (var (name, point, radius) in new[] { ("burst", run.Showcase.BurstPosition, 8), ("vortex", run.Showcase.VortexPosition, 8), ("spline", spline.GetPoint(0.45f), 1) })
+        {
+            var (x, y) = run.PixelOf(point);
+            var a = showing.Average(x, y, radius);
+            var b = without.Average(x, y, radius);
+            output.WriteLine($"{name} at ({x}, {y}): {a} with the particles, {b} without");
+            Assert.True(Picture.Distance(a, b) > 0.05f, $"the {name} should show");
+        }
     }
 
     private static (float R, float G, float B) At(WindowRun run, Picture picture, Vector3 world)

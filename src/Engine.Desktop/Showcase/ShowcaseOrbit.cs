@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tovanderlin.Engine.Desktop;
 
-/// <summary>Moves its object round a circle at a steady speed (the showcase's trail maker).</summary>
+/// <summary>Moves its object round a circle at a steady speed, facing the way it goes (the trail maker, the circling bird).</summary>
 public sealed class ShowcaseOrbit : Behaviour
 {
     public Vector3 centre;
@@ -15,5 +15,10 @@ public sealed class ShowcaseOrbit : Behaviour
         angle += degreesPerSecond * Time.DeltaTime;
         var a = angle * MathF.PI / 180f;
         Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+        var heading = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a)) * MathF.Sign(degreesPerSecond);
+        if (heading.LengthSquared() > 0f)
+        {
+            Transform.Rotation = Rotation.LookRotation(heading);
+        }
     }
 }

@@ -6,7 +6,9 @@ namespace Tovanderlin.Engine.Desktop;
 /// A scene that shows every part of the renderer at once: terrain under a procedural sky with fog,
 /// a directional light, a coloured box beside a grey one, painter discs seen by the top-down
 /// greyscale camera so part of the ground is in colour, a see-through box, a line, a trail flying in
-/// a circle, a fountain of sparks, near and far obelisks, trees, rings and birds, the comfort vignette and a fade-in.
+/// a circle, a fountain of sparks, a burst, a vortex and a spline of particles, near and far obelisks,
+/// trees, rings and birds that flap and glide (a large one circling near the camera), the comfort
+/// vignette and a fade-in.
 /// The world size adds the play world's load: a 2 km terrain and about 2,000 renderers.
 /// </summary>
 public sealed class ShowcaseScene
@@ -55,6 +57,18 @@ public sealed class ShowcaseScene
 
     /// <summary>Where the world-space interface sign floats: high on the right, above the near obelisk.</summary>
     public Vector3 SignPosition => Ground(Extent * 0.66f, Extent * 0.32f) + new Vector3(0f, 48f, 0f);
+
+    /// <summary>The centre of the small circle the large flapping bird flies, in view of the main camera.</summary>
+    public Vector3 BirdCircleCentre => CameraStart + new Vector3(10f, -2f, 20f);
+
+    /// <summary>Where the glowing bursts go off, in front of and right of the grey box.</summary>
+    public Vector3 BurstPosition => Ground(Extent * 0.531f, Extent * 0.18f) + new Vector3(0f, 14f, 0f);
+
+    /// <summary>The centre of the particle vortex, in front of and left of the boxes.</summary>
+    public Vector3 VortexPosition => Ground(Extent * 0.453f, Extent * 0.17f) + new Vector3(0f, 20f, 0f);
+
+    /// <summary>The start of the looped spline the ribbon of particles runs round, high in the sky ahead (the loop goes right from here).</summary>
+    public Vector3 SplineStart => Ground(Extent * 0.45f, Extent * 0.3f) + new Vector3(0f, 50f, 0f);
 
     public string Name => Size == ShowcaseSize.World ? WorldSceneName : SceneName;
 
@@ -108,6 +122,7 @@ public sealed class ShowcaseScene
         AddCameras(greyscaleLayer);
         AddPainters(greyscaleLayer);
         AddShowpieces();
+        AddLife();
         AddScenery();
         ShowcaseInterface.Build(SignPosition);
     }
@@ -225,7 +240,7 @@ public sealed class ShowcaseScene
         trail.StartColor = new Color(0.3f, 0.9f, 1f, 1f);
         trail.EndColor = new Color(0.3f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.5f;
-        AddBird(trailMaker.Transform, 3f);
+        ShowcaseBird.Add(trailMaker.Transform, birdMaterial, 3f);
 
         // A fountain of warm sparks beside the glass box.
         var sparks = new GameObject("Sparks");
@@ -241,6 +256,21 @@ public sealed class ShowcaseScene
         fountain.emission.rateOverTime = ParticleValue.Constant(60f);
         fountain.shape.angle = 15f;
         fountain.blendMode = ParticleBlendMode.Additive;
+    }
+
+    private void AddLife()
+    {
+        var flyer = new GameObject("Flapping Bird");
+        var circle = flyer.AddComponent<ShowcaseOrbit>();
+        circle.centre = BirdCircleCentre;
+        circle.radius = 4f;
+        circle.degreesPerSecond = 30f;
+        flyer.Transform.Position = circle.centre + new Vector3(circle.radius, 0f, 0f);
+        ShowcaseBird.Add(flyer.Transform, birdMaterial, 5f);
+
+        ShowcaseParticles.AddBurst(BurstPosition);
+        ShowcaseParticles.AddVortex(VortexPosition);
+        ShowcaseParticles.AddSplineFlow(SplineStart, [Vector3.Zero, new(15f, 10f, 5f), new(35f, 12f, 10f), new(48f, 4f, 5f), new(28f, -5f, -3f)]);
     }
 
     private void AddScenery()
@@ -282,7 +312,7 @@ public sealed class ShowcaseScene
             var bird = new GameObject($"Flock Bird {k}");
             bird.Transform.Position = Scatter(random) + new Vector3(0f, 25f, 0f);
             bird.Transform.Rotation = Rotation.Euler(0f, (float)random.NextDouble() * 360f, 0f);
-            AddBird(bird.Transform, 2.5f);
+            ShowcaseBird.Add(bird.Transform, birdMaterial, 2.5f, 1.5f + (k % 3), 2f + (k % 2));
         }
     }
 
@@ -304,17 +334,4 @@ public sealed class ShowcaseScene
     }
 
     private static readonly Material birdMaterial = new(Shader.Standard) { Name = "Bird" };
-
-    /// <summary>A bird in colour under <paramref name="parent"/>.</summary>
-    private static void AddBird(Transform parent, float scale)
-    {
-        var bird = WorldModels.Bird("Bird", birdMaterial, scale);
-        bird.Transform.SetParent(parent, false);
-        var block = new MaterialPropertyBlock();
-        block.SetFloat("_GreyscaleAmount", 1f);
-        foreach (var r in bird.GetComponentsInChildren<MeshRenderer>())
-        {
-            r.SetPropertyBlock(block);
-        }
-    }
 }
