@@ -2,7 +2,11 @@ using System.Runtime.CompilerServices;
 
 namespace Tovanderlin.Engine.Desktop;
 
-/// <summary>GPU copies of engine meshes, made on first draw and remade when the mesh changes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, made on first draw and remade when the mesh changes. The copy of a
+/// mesh the game has let go of (a destroyed renderer's morphed copy, say) is freed the next time a
+/// new mesh arrives.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private readonly ConditionalWeakTable<Engine.Mesh, Entry> entries = new();
@@ -12,7 +16,8 @@ internal sealed class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry();
+            FreeForgotten();
+            entry = new Entry(mesh);
             entries.Add(mesh, entry);
             all.Add(entry);
         }
@@ -43,8 +48,24 @@ internal sealed class MeshCache : IDisposable
         all.Clear();
     }
 
-    private sealed class Entry
+    private void FreeForgotten()
     {
+        all.RemoveAll(e =>
+        {
+            if (e.Source.TryGetTarget(out _))
+            {
+                return false;
+            }
+
+            e.Gpu?.Dispose();
+            return true;
+        });
+    }
+
+    private sealed class Entry(Engine.Mesh mesh)
+    {
+        public WeakReference<Engine.Mesh> Source { get; } = new(mesh);
+
         public GpuMesh? Gpu { get; set; }
 
         public int Failed { get; set; } = -1;
