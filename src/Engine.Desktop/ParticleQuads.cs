@@ -12,6 +12,16 @@ internal sealed class ParticleQuads : IDisposable
 {
     private const int SmallestMesh = 64;
 
+    // Tinted sprites over what is behind them or added to it; the blend factors say which.
+    private static readonly Engine.Shader shader = new(ShaderLibrary.ParticleShaderName, RenderQueue.Transparent,
+    [
+        new ShaderProperty("_Color", ShaderPropertyKind.Color, ShaderValue.FromColor(Engine.Color.White)),
+        new ShaderProperty("_MainTex", ShaderPropertyKind.Texture, ShaderValue.FromTexture(null)),
+        new ShaderProperty("_SrcBlend", ShaderPropertyKind.Int, ShaderValue.FromInt(5)),
+        new ShaderProperty("_DstBlend", ShaderPropertyKind.Int, ShaderValue.FromInt(10)),
+        new ShaderProperty("_ZWrite", ShaderPropertyKind.Int, ShaderValue.FromInt(0)),
+    ]);
+
     private readonly List<GpuMesh> pool = [];
     private int used;
 
@@ -130,7 +140,7 @@ internal sealed class ParticleQuads : IDisposable
 
     private static Material Create(string name, int destination)
     {
-        var m = new Material(Engine.Shader.Find(Engine.Shader.ParticleName)) { Name = name };
+        var m = new Material(shader) { Name = name };
         m.SetInt("_SrcBlend", 5);
         m.SetInt("_DstBlend", destination);
         m.SetInt("_ZWrite", 0);

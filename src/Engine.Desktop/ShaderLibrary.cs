@@ -3,6 +3,9 @@ namespace Tovanderlin.Engine.Desktop;
 /// <summary>The GPU programs behind the engine's shader names.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
+    /// <summary>The backend's own shader for particle sprites; scenes never name it, so the engine does not list it.</summary>
+    public const string ParticleShaderName = "Tovanderlin/Particles";
+
     public ShaderLibrary()
     {
         var standardVs = ShaderSources.Read("standard.vs");
@@ -31,7 +34,7 @@ internal sealed class ShaderLibrary : IDisposable
         Engine.Shader.VignetteName => ProgramKind.Vignette,
         Engine.Shader.TerrainName => ProgramKind.Terrain,
         Engine.Shader.UnlitName => ProgramKind.Unlit,
-        Engine.Shader.ParticleName => ProgramKind.Particle,
+        ParticleShaderName => ProgramKind.Particle,
         _ => ProgramKind.Standard,
     };
 

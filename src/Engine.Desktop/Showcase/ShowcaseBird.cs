@@ -2,8 +2,8 @@ namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
 /// The showcase's birds: the world's bird model with an animator that flaps its wings or holds them
-/// out to glide. The controller takes the triggers the game's birds are driven by: "Run" flaps (a
-/// climb or a take-off), "Walk" glides; either is reached from any state over a quarter of a second.
+/// out to glide. The controller takes the triggers the game's birds are driven by: "Walk" flaps (the
+/// bird climbs), "Run" glides; either is reached from any state over a quarter of a second.
 /// </summary>
 public static class ShowcaseBird
 {
@@ -49,8 +49,8 @@ public static class ShowcaseBird
         var layer = c.AddLayer("Base Layer");
         var gliding = layer.AddState(GlideState, glide);
         var flapping = layer.AddState(FlapState, flap);
-        layer.AddAnyStateTransition(gliding).AddCondition(AnimatorConditionMode.If, "Walk").Duration = 0.25f;
-        layer.AddAnyStateTransition(flapping).AddCondition(AnimatorConditionMode.If, "Run").Duration = 0.25f;
+        layer.AddAnyStateTransition(flapping).AddCondition(AnimatorConditionMode.If, "Walk").Duration = 0.25f;
+        layer.AddAnyStateTransition(gliding).AddCondition(AnimatorConditionMode.If, "Run").Duration = 0.25f;
         return c;
     }
 

@@ -2,8 +2,8 @@ namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
 /// Flaps for a while, then glides for a while, over and over, through the bird's animator triggers
-/// ("Run" to flap, "Walk" to glide). It starts flapping. Each trigger clears the other first, so a
-/// change asked for just before never follows late.
+/// ("Walk" to flap, "Run" to glide, as the game's birds climb and glide). It starts flapping. Each
+/// trigger clears the other first, so a change asked for just before never follows late.
 /// </summary>
 public sealed class ShowcaseWingbeat : Behaviour
 {
@@ -39,6 +39,6 @@ public sealed class ShowcaseWingbeat : Behaviour
 
         animator.ResetTrigger("Walk");
         animator.ResetTrigger("Run");
-        animator.SetTrigger(flap ? "Run" : "Walk");
+        animator.SetTrigger(flap ? "Walk" : "Run");
     }
 }

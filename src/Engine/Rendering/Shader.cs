@@ -15,7 +15,6 @@ public sealed class Shader
     public const string PainterName = "Tovanderlin/Painter";
     public const string VignetteName = "Tovanderlin/Vignette";
     public const string UnlitName = "Unlit/Color";
-    public const string ParticleName = "Particles/Soft";
 
     private static readonly Dictionary<string, Shader> builtIn = BuildBuiltIns();
     private static readonly PropertyTable globals = new();
@@ -112,8 +111,6 @@ public sealed class Shader
                 C("_SkyTint", new Color(0.5f, 0.5f, 0.5f)), C("_GroundColor", new Color(0.37f, 0.35f, 0.34f)),
                 F("_Exposure", 1.3f), F("_SunSize", 0.04f), F("_AtmosphereThickness", 1f),
             ]),
-            // Particles: camera-facing sprites, tinted, over what is behind or added to it (the blend factors say which).
-            new Shader(ParticleName, Engine.RenderQueue.Transparent, [C("_Color", Color.White), T("_MainTex"), I("_SrcBlend", 5), I("_DstBlend", 10), I("_ZWrite", 0)]),
             // Painters draw a soft disc into the paint mask; brightness is the amount of colour.
             new Shader(PainterName, Engine.RenderQueue.Geometry, [C("_Color", Color.White), F("_Softness", 0.35f)]),
             // The comfort vignette: clear around "_FocusSpot" (viewport units, 0 at the centre, ±1 at
