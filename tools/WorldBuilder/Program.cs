@@ -20,6 +20,7 @@ public static class Program
         var content = new ContentWriter(root, check);
         SharedAssets.Write(content);
         SandboxScene.Write(content);
+        IntroTexts.Write(content);
         TwoAreasScene.Write(content);
         TestAreaScene.Write(content);
         if (check)
