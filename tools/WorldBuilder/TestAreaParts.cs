@@ -142,7 +142,14 @@ public static class TestAreaParts
     /// carries soft discs spread over the whole valley, so growing from a dot it paints outward from
     /// the zone until the area is covered.
     /// </summary>
-    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, float terrainSize, string discPrefix = "painter")
+    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, float terrainSize) =>
+        Painter(painter, position, terrainOrigin, new Vector2(terrainSize), "painter", 2.2f);
+
+    /// <summary>
+    /// A painter over a rectangle of ground (from its corner, extent on x and z); each disc is the
+    /// extent over <paramref name="spread"/> wide, so a larger spread keeps the paint nearer the rectangle.
+    /// </summary>
+    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, Vector2 extent, string discPrefix, float spread)
     {
         painter.Position = position;
         painter.Rotation = new Vector3(90, 0, 0);
@@ -154,13 +161,13 @@ public static class TestAreaParts
             for (var gx = 0; gx < 4; gx++)
             {
                 // Local y runs with world z; the discs overlap well so no ground is left grey between them.
-                var world = terrainOrigin + new Vector3((gx + 0.5f) * terrainSize / 4f, 0, (gz + 0.5f) * terrainSize / 4f);
+                var world = terrainOrigin + new Vector3((gx + 0.5f) * extent.X / 4f, 0, (gz + 0.5f) * extent.Y / 4f);
                 var local = new Vector3(world.X - position.X, world.Z - position.Z, 0f);
                 painter.Child($"{discPrefix}Disc{i}", $"Disc {i}", d =>
                 {
                     d.Layer = "Greyscale";
                     d.Position = local;
-                    d.Scale = new Vector3(terrainSize / 2.2f, terrainSize / 2.2f, 0.1f);
+                    d.Scale = new Vector3(extent.X / spread, extent.Y / spread, 0.1f);
                     d.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
                         .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
                 });
