@@ -23,6 +23,7 @@ public static class Program
         IntroTexts.Write(content);
         TwoAreasScene.Write(content);
         TestAreaScene.Write(content);
+        WorldScene.Write(content);
         if (check)
         {
             foreach (var path in content.Stale)
