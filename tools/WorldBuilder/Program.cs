@@ -20,8 +20,10 @@ public static class Program
         var content = new ContentWriter(root, check);
         SharedAssets.Write(content);
         SandboxScene.Write(content);
+        IntroTexts.Write(content);
         TwoAreasScene.Write(content);
         TestAreaScene.Write(content);
+        WorldScene.Write(content);
         if (check)
         {
             foreach (var path in content.Stale)

@@ -8,7 +8,6 @@ public static class TestAreaAssets
     public const string RingMesh = "meshes/ring-hoop.json";
     public const string RingMaterial = "materials/ring.json";
     public const string RingController = "animation/ring.json";
-    public const string FollowerBody = "meshes/follower-body.json";
     public const string FollowerMaterial = "materials/follower.json";
     public const string RockMesh = "meshes/rock.json";
 
@@ -27,13 +26,19 @@ public static class TestAreaAssets
         });
 
         // Followers are birds of the area's colour; their material starts grey and the zone paints them.
-        content.Json(FollowerBody, new JsonObject { ["shape"] = "birdBody", ["body"] = areaColour, ["beak"] = "#FFB31A" });
-        content.Json("meshes/follower-wing-left.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "left", ["color"] = areaColour });
-        content.Json("meshes/follower-wing-right.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "right", ["color"] = areaColour });
+        WriteFollowerMeshes(content, "follower", areaColour);
         content.Json(FollowerMaterial, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = "#FFFFFF", ["_GreyscaleAmount"] = 0f } });
         content.Json(RockMesh, new JsonObject { ["shape"] = "sphere", ["radius"] = 0.5f, ["segments"] = 7, ["rings"] = 5 });
 
         WriteRingAnimation(content);
+    }
+
+    /// <summary>A follower bird's body and wings in one area's colour, as meshes/{prefix}-body.json and -wing-left/right.json.</summary>
+    public static void WriteFollowerMeshes(ContentWriter content, string prefix, string colour)
+    {
+        content.Json($"meshes/{prefix}-body.json", new JsonObject { ["shape"] = "birdBody", ["body"] = colour, ["beak"] = "#FFB31A" });
+        content.Json($"meshes/{prefix}-wing-left.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "left", ["color"] = colour });
+        content.Json($"meshes/{prefix}-wing-right.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "right", ["color"] = colour });
     }
 
     /// <summary>The hoop opens to full size while "Close" is set (the ring is shown) and folds small when it is cleared.</summary>

@@ -6,10 +6,8 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>The pieces of an area's road: followers, rings, the orb, the area painter and the grey scenery.</summary>
 public static class TestAreaParts
 {
-    private static readonly JsonObject zoneTrigger = Json.Ref("zone", "CollectionZone");
-
     /// <summary>A follower bird resting at home on a loop of three waypoints, grey until its zone completes.</summary>
-    public static void Follower(SceneObject parent, string id, Vector3 home, string layerClip)
+    public static void Follower(SceneObject parent, string id, Vector3 home, string layerClip, string zoneId = "zone", string meshPrefix = "follower")
     {
         var follower = parent.Child(id, "Follower " + id[^1..]);
         follower.Position = home;
@@ -36,10 +34,10 @@ public static class TestAreaParts
             })
             .Add("AudioLayer")
             .Add("Follower", new JsonObject { ["animationInterface"] = Json.Ref($"{id}Model", "AnimationInterface") })
-            .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = zoneTrigger.DeepClone(), ["collisionTag"] = string.Empty });
+            .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = Json.Ref(zoneId, "CollectionZone"), ["collisionTag"] = string.Empty });
 
         var model = follower.Child($"{id}Model", "Model", m => m.Scale = new Vector3(1.5f));
-        model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(TestAreaAssets.FollowerBody) })
+        model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/{meshPrefix}-body.json") })
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(TestAreaAssets.FollowerMaterial) })
             .Add("MaterialModifier")
             .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })
@@ -49,7 +47,7 @@ public static class TestAreaParts
             model.Child($"{id}Wing{side}", side == "left" ? "Left Wing" : "Right Wing", w =>
             {
                 w.Position = new Vector3(x, 0.06f, 0f);
-                w.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/follower-wing-{side}.json") })
+                w.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/{meshPrefix}-wing-{side}.json") })
                     .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(TestAreaAssets.FollowerMaterial) })
                     .Add("MaterialModifier");
             });
@@ -114,9 +112,9 @@ public static class TestAreaParts
     }
 
     /// <summary>A glowing orb of particles; touching it puts the glow out and brings its follower.</summary>
-    public static SceneObject Orb(string id, Vector3 position, JsonObject follower)
+    public static SceneObject Orb(string id, Vector3 position, JsonObject follower, string name = "Particle Orb", string glowColour = "#FFF3B0")
     {
-        var orb = new SceneObject(id, "Particle Orb") { Position = position };
+        var orb = new SceneObject(id, name) { Position = position };
         orb.Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 7f })
             .Add("ParticleControl", new JsonObject
             {
@@ -128,7 +126,7 @@ public static class TestAreaParts
         {
             ["particleCount"] = 120,
             ["lifetime"] = 2f,
-            ["startColor"] = "#FFF3B0",
+            ["startColor"] = glowColour,
             ["particleSize"] = 0.7f,
             ["scatterMethod"] = "Spherical",
             ["scatterScale"] = Json.Vector(6, 6, 6),
@@ -144,7 +142,14 @@ public static class TestAreaParts
     /// carries soft discs spread over the whole valley, so growing from a dot it paints outward from
     /// the zone until the area is covered.
     /// </summary>
-    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, float terrainSize)
+    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, float terrainSize) =>
+        Painter(painter, position, terrainOrigin, new Vector2(terrainSize), "painter", 2.2f);
+
+    /// <summary>
+    /// A painter over a rectangle of ground (from its corner, extent on x and z); each disc is the
+    /// extent over <paramref name="spread"/> wide, so a larger spread keeps the paint nearer the rectangle.
+    /// </summary>
+    public static void Painter(SceneObject painter, Vector3 position, Vector3 terrainOrigin, Vector2 extent, string discPrefix, float spread)
     {
         painter.Position = position;
         painter.Rotation = new Vector3(90, 0, 0);
@@ -156,13 +161,13 @@ public static class TestAreaParts
             for (var gx = 0; gx < 4; gx++)
             {
                 // Local y runs with world z; the discs overlap well so no ground is left grey between them.
-                var world = terrainOrigin + new Vector3((gx + 0.5f) * terrainSize / 4f, 0, (gz + 0.5f) * terrainSize / 4f);
+                var world = terrainOrigin + new Vector3((gx + 0.5f) * extent.X / 4f, 0, (gz + 0.5f) * extent.Y / 4f);
                 var local = new Vector3(world.X - position.X, world.Z - position.Z, 0f);
-                painter.Child($"painterDisc{i}", $"Disc {i}", d =>
+                painter.Child($"{discPrefix}Disc{i}", $"Disc {i}", d =>
                 {
                     d.Layer = "Greyscale";
                     d.Position = local;
-                    d.Scale = new Vector3(terrainSize / 2.2f, terrainSize / 2.2f, 0.1f);
+                    d.Scale = new Vector3(extent.X / spread, extent.Y / spread, 0.1f);
                     d.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
                         .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
                 });
@@ -172,17 +177,22 @@ public static class TestAreaParts
     }
 
     /// <summary>Trees and rocks over the valley, each grey until the zone completes and turns it to colour.</summary>
-    public static SceneObject Scenery(Terrain terrain, Vector3 origin, float size)
+    public static SceneObject Scenery(Terrain terrain, Vector3 origin, float size) =>
+        Scenery(terrain, origin, new Scatter("scenery", "zone", Vector2.Zero, new Vector2(size - 160f), 120, 11));
+
+    /// <summary>Trees and rocks scattered over a rectangle, grey until the given zone completes.</summary>
+    public static SceneObject Scenery(Terrain terrain, Vector3 origin, Scatter scatter)
     {
         Vector3 Ground(float x, float z, float above) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
-        var scenery = new SceneObject("scenery", "Scenery");
-        var random = new System.Random(11);
-        for (var t = 0; t < 120; t++)
+        var prefix = scatter.Id == "scenery" ? string.Empty : scatter.Id;
+        var scenery = new SceneObject(scatter.Id, scatter.Id == "scenery" ? "Scenery" : $"Scenery {scatter.Id}");
+        var random = new System.Random(scatter.Seed);
+        for (var t = 0; t < scatter.Count; t++)
         {
-            var x = ((float)random.NextDouble() - 0.5f) * (size - 160f);
-            var z = ((float)random.NextDouble() - 0.5f) * (size - 160f);
+            var x = scatter.Centre.X + (((float)random.NextDouble() - 0.5f) * scatter.Extent.X);
+            var z = scatter.Centre.Y + (((float)random.NextDouble() - 0.5f) * scatter.Extent.Y);
             var rock = t % 4 == 3;
-            var item = scenery.Child($"{(rock ? "rock" : "tree")}{t}", rock ? $"Rock {t}" : $"Tree {t}");
+            var item = scenery.Child($"{prefix}{(rock ? "rock" : "tree")}{t}", rock ? $"Rock {t}" : $"Tree {t}");
             item.Position = Ground(x, z, rock ? 0.5f : -0.5f);
             item.Rotation = new Vector3(0, (float)random.NextDouble() * 360f, 0);
             item.Scale = rock
@@ -191,7 +201,7 @@ public static class TestAreaParts
             item.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(rock ? TestAreaAssets.RockMesh : $"meshes/tree-{t % 3}.json") })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(rock ? "materials/rock.json" : "materials/scenery.json") })
                 .Add("MaterialModifier")
-                .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = zoneTrigger.DeepClone(), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f });
+                .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = Json.Ref(scatter.ZoneId, "CollectionZone"), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f });
         }
 
         return scenery;

@@ -82,71 +82,7 @@ public static class TestAreaScene
             objects.Add(SceneParts.Block($"cliff{i}", $"Cliff {i}", "Blocker", Ground(x, z, 60f), new Vector3(900, 220, 30), heading, "materials/rock.json", false));
         }
 
-        // The followers rest beside the stop that brings them; each loops a little flight at home.
-        (string Id, string Stop, float Side, string Layer)[] followers =
-        [
-            ("follower0", "ring1", -25f, "follower-birds"),
-            ("follower1", "ring2", 25f, "follower-chimes"),
-            ("follower2", "orb", -25f, "follower-pad"),
-            ("follower3", "groupRing2", 25f, "follower-breath"),
-        ];
-        var flock = new SceneObject("followers", "Followers");
-        foreach (var (id, stop, side, layer) in followers)
-        {
-            var home = Stop(stop) + new Vector3(side, -6f, 10f);
-            TestAreaParts.Follower(flock, id, home, $"audio/pieces/layers.json#{layer}");
-        }
-
-        objects.Add(flock);
-
-        // The rings: two that each name a follower, and a run of three that names the fourth.
-        objects.Add(TestAreaParts.Ring("ring1", "Ring 1", Stop("ring1"), Json.Ref("follower0", "Follower"), null));
-        objects.Add(TestAreaParts.Ring("ring2", "Ring 2", Stop("ring2"), Json.Ref("follower1", "Follower"), null));
-        var group = new SceneObject("ringGroup", "Ring Group").Add("CollectionRingGroup", new JsonObject
-        {
-            ["follower"] = Json.Ref("follower3", "Follower"),
-            ["resetTime"] = 10f,
-        });
-        for (var i = 0; i < 3; i++)
-        {
-            group.Child($"groupRing{i}", $"Group Ring {i}", r => TestAreaParts.FillRing(r, Stop($"groupRing{i}"), null, Json.Ref("ringGroup", "CollectionRingGroup")));
-        }
-
-        objects.Add(group);
-        objects.Add(TestAreaParts.Orb("orb", Stop("orb"), Json.Ref("follower2", "Follower")));
-
-        // The area: its zone (with the arrival that asks for the bird to bring the flock in) and the
-        // painter that grows from the zone over the whole valley.
-        var area = new SceneObject("area", "Area");
-        area.Add("CompleteLevel", new JsonObject { ["levelRootObject"] = Json.Ref("area") });
-        var zoneAt = Ground(0f, 280f, 20f);
-        area.Child("zone", "Collection Zone", zone =>
-        {
-            zone.Position = zoneAt;
-            zone.Layer = "InteractionPassive";
-            zone.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(160, 120, 140) })
-                .Add("CollectionZone", new JsonObject
-                {
-                    ["collectibles"] = new JsonArray(
-                        Json.Ref("follower0", "Follower"),
-                        Json.Ref("follower1", "Follower"),
-                        Json.Ref("follower2", "Follower"),
-                        Json.Ref("follower3", "Follower"),
-                        Json.Ref("arrival", "CollectSpot")),
-                    ["areaPainter"] = Json.Ref("painter", "AreaPainter"),
-                });
-
-            // The flock counts as brought in when the bird itself arrives in the zone.
-            zone.Child("arrival", "Arrival", arrival =>
-            {
-                arrival.Layer = "InteractionPassive";
-                arrival.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(120, 100, 100) })
-                    .Add("CollectSpot");
-            });
-        });
-        area.Child("painter", "Area Painter", painter => TestAreaParts.Painter(painter, Ground(0f, 280f, 5f), origin, Size));
-        objects.Add(area);
-
+        objects.AddRange(new AreaRoad(string.Empty, string.Empty).Build(Stop, Ground(0f, 280f, 20f), Ground(0f, 280f, 5f), origin, new Vector2(Size)));
         objects.Add(TestAreaParts.Scenery(terrain, origin, Size));
         content.Json($"scenes/{Name}.json", new JsonObject
         {

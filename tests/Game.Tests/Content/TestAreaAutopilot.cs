@@ -17,9 +17,15 @@ public sealed class TestAreaAutopilot
     private readonly Transform[] stops;
 
     public TestAreaAutopilot()
+        : this(StopNames)
     {
-        bird = EngineObject.FindObjectOfType<BirdPlayer>()?.Transform ?? throw new InvalidOperationException("the test area has no bird");
-        stops = StopNames.Select(n => GameObject.Find(n)?.Transform ?? throw new InvalidOperationException($"the test area has no {n}")).ToArray();
+    }
+
+    /// <summary>Flies the named stops in order (a world's area names its stops after its colour).</summary>
+    public TestAreaAutopilot(IEnumerable<string> stopNames)
+    {
+        bird = EngineObject.FindObjectOfType<BirdPlayer>()?.Transform ?? throw new InvalidOperationException("the scene has no bird");
+        stops = stopNames.Select(n => GameObject.Find(n)?.Transform ?? throw new InvalidOperationException($"the scene has no {n}")).ToArray();
     }
 
     /// <summary>The stop being flown to; the number of stops once the road is done.</summary>

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Tovanderlin.WorldBuilder;
+
+/// <summary>Where an area's trees and rocks go: a rectangle (centre and extent on x and z), how many, which zone colours them.</summary>
+public sealed record Scatter(string Id, string ZoneId, Vector2 Centre, Vector2 Extent, int Count, int Seed);
