@@ -7,15 +7,14 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class ParticleModule : EngineModule
 {
-    private readonly List<ParticleSystem?> systems = [];
-    private readonly List<ParticleEffect?> effects = [];
-    private bool holes;
+    private readonly SteppedList<ParticleSystem> systems = new();
+    private readonly SteppedList<ParticleEffect> effects = new();
 
     /// <summary>Adds the buffer of every enabled system or effect that has particles to draw.</summary>
     public void CollectBuffers(List<ParticleBuffer> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var s in systems)
+        foreach (var s in systems.Live())
         {
             if (s is { Buffer.Count: > 0 })
             {
@@ -23,7 +22,7 @@ public sealed class ParticleModule : EngineModule
             }
         }
 
-        foreach (var e in effects)
+        foreach (var e in effects.Live())
         {
             if (e is { Buffer.Count: > 0 })
             {
@@ -32,83 +31,27 @@ public sealed class ParticleModule : EngineModule
         }
     }
 
-    internal void Add(ParticleSystem system) => AddTo(systems, system);
+    internal void Add(ParticleSystem system) => systems.Add(system);
 
-    internal void Remove(ParticleSystem system) => RemoveFrom(systems, system);
+    internal void Remove(ParticleSystem system) => systems.Remove(system);
 
-    internal void Add(ParticleEffect effect) => AddTo(effects, effect);
+    internal void Add(ParticleEffect effect) => effects.Add(effect);
 
-    internal void Remove(ParticleEffect effect) => RemoveFrom(effects, effect);
+    internal void Remove(ParticleEffect effect) => effects.Remove(effect);
 
     protected internal override void AfterUpdate()
     {
         var deltaTime = Time.DeltaTime;
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is not { } system)
-            {
-                continue;
-            }
-
-            try
-            {
-                system.Simulate(deltaTime);
-            }
-            catch (Exception e)
-            {
-                Report(system, e);
-            }
-        }
-
-        for (var i = 0; i < effects.Count; i++)
-        {
-            if (effects[i] is not { } effect)
-            {
-                continue;
-            }
-
-            try
-            {
-                effect.Simulate(deltaTime);
-            }
-            catch (Exception e)
-            {
-                Report(effect, e);
-            }
-        }
-
-        if (holes)
-        {
-            systems.RemoveAll(s => s is null);
-            effects.RemoveAll(e => e is null);
-            holes = false;
-        }
+        systems.Step(s => s.Simulate(deltaTime), Report);
+        effects.Step(e => e.Simulate(deltaTime), Report);
+        systems.CloseHoles();
+        effects.CloseHoles();
     }
 
     protected internal override void Detached()
     {
         systems.Clear();
         effects.Clear();
-    }
-
-    private static void AddTo<T>(List<T?> list, T item)
-        where T : class
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
-    }
-
-    private void RemoveFrom<T>(List<T?> list, T item)
-        where T : class
-    {
-        var index = list.IndexOf(item);
-        if (index >= 0)
-        {
-            list[index] = null;
-            holes = true;
-        }
     }
 
     private static void Report(Component component, Exception e) =>

@@ -1,0 +1,73 @@
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// The components a module steps each frame, in the order they joined. Removal leaves a hole that
+/// is closed after the pass, so a component switched off by another's step does not shift the list
+/// mid-loop; a step that throws is reported and the others still run.
+/// </summary>
+internal sealed class SteppedList<T>
+    where T : Component
+{
+    private readonly List<T?> items = [];
+    private bool holes;
+
+    internal void Add(T item)
+    {
+        if (!items.Contains(item))
+        {
+            items.Add(item);
+        }
+    }
+
+    internal void Remove(T item)
+    {
+        var index = items.IndexOf(item);
+        if (index >= 0)
+        {
+            items[index] = null;
+            holes = true;
+        }
+    }
+
+    internal void Step(Action<T> step, Action<T, Exception> report)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not { } item)
+            {
+                continue;
+            }
+
+            try
+            {
+                step(item);
+            }
+            catch (Exception e)
+            {
+                report(item, e);
+            }
+        }
+    }
+
+    internal void CloseHoles()
+    {
+        if (holes)
+        {
+            items.RemoveAll(i => i is null);
+            holes = false;
+        }
+    }
+
+    internal void Clear() => items.Clear();
+
+    internal IEnumerable<T> Live()
+    {
+        foreach (var item in items)
+        {
+            if (item is not null)
+            {
+                yield return item;
+            }
+        }
+    }
+}
