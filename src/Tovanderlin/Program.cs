@@ -118,6 +118,10 @@ public static class Program
                 Log.Info($"Device kind {device}{(options.IsHeadset ? ": both eyes, head turned by the mouse or the right stick" : string.Empty)}");
             }
 
+            // On the desktop the phone's touch screen is the mouse, so a first start flies on the
+            // touch scheme; once the player picks another in the options, that one is restored.
+            Game.ControlManager.ActiveControlScheme = Game.ControlScheme.Touch;
+
             if (options.RecordAudio is { } wav && (host.GetModule<AudioModule>() is not { } audio || !audio.StartRecording(wav)))
             {
                 Console.Error.WriteLine($"tovanderlin: the sound cannot be recorded to {wav}");

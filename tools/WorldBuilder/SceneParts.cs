@@ -28,11 +28,12 @@ public static class SceneParts
             ["intensity"] = intensity,
         });
 
-    /// <summary>The persistent managers and the steering components each control scheme switches on.</summary>
+    /// <summary>The persistent managers (device, options restored before the controls are set up) and the steering components each control scheme switches on.</summary>
     public static SceneObject Managers(string deviceType)
     {
         var managers = new SceneObject("managers", "Managers")
             .Add("DeviceManager", new JsonObject { ["deviceType"] = deviceType })
+            .Add("OptionsManager", new JsonObject { ["controlManager"] = Json.Ref("managers", "ControlManager") })
             .Add("GenericInput")
             .Add("ControlManager", new JsonObject
             {

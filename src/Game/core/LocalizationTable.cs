@@ -129,6 +129,13 @@ public static class LocalizationTable
             {
                 return true;
             }
+
+            // A language the table lacks (a system language it was never translated into) keeps the
+            // table: lookups fall back to its first column instead of showing every key bare.
+            if (rows.Count > 0)
+            {
+                return false;
+            }
         }
 
         if (flatEntries.Count > 0)

@@ -70,17 +70,19 @@ public sealed class LocalizationTableTests : IDisposable
     }
 
     [Fact]
-    public void AMissingLanguageEmptiesTheTableAndLookupsGiveTheirKeys()
+    public void ALanguageTheTableLacksFallsBackToTheFirstColumnAndAListedOneStillServes()
     {
+        using var log = new LogCapture();
         resources["Localization"] = "key,English,French\nhello,Hello,Bonjour";
         Assert.Equal("Hello", LocalizationTable.Lookup("hello"));
         LocalizationTable.SetLanguage("Klingon");
-        Assert.Equal("hello", LocalizationTable.Lookup("hello"));
-        Assert.False(Settings.HasKey("Language"));
+        Assert.Equal("Hello", LocalizationTable.Lookup("hello"));
+        Assert.True(log.Contains(LogLevel.Warning, "Language not found: Klingon"));
+        Assert.NotEqual("Klingon", Settings.GetString("Language"));
 
-        // Once emptied, a listed language does not refill the table.
         LocalizationTable.SetLanguage("French");
-        Assert.Equal("hello", LocalizationTable.Lookup("hello"));
+        Assert.Equal("Bonjour", LocalizationTable.Lookup("hello"));
+        Assert.Equal("French", Settings.GetString("Language"));
     }
 
     [Fact]
