@@ -1,0 +1,50 @@
+namespace Tovanderlin.Game.Tests;
+
+/// <summary>The world as the desktop opens it: on the touch scheme, a finger held on either side of the screen turns the bird that way.</summary>
+public sealed class WorldTouchTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly TestInput input;
+
+    public WorldTouchTests()
+    {
+        Settings.DeleteAll();
+        input = TestInput.Attach(host);
+        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
+        EngineAssets.RegisterLoaders();
+        Engine.SceneFiles.RegisterBuildList();
+        ControlManager.ActiveControlScheme = ControlScheme.Touch;
+        var load = SceneManager.LoadScene("World");
+        Assert.True(load.Error is null, load.Error);
+    }
+
+    public void Dispose()
+    {
+        Settings.DeleteAll();
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1000f, 1f)]
+    [InlineData(300f, -1f)]
+    public void AFingerHeldOnOneSideTurnsTheBirdThatWay(float x, float side)
+    {
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
+        host.Step(30);
+        Assert.Equal("Touch", Settings.GetString("Controls"));
+        var heading = bird.EulerAngles.Y;
+        input.Touches[0] = new Vector2(x, 360f);
+        host.Step(240);
+        input.Touches.Clear();
+        var turned = Mathf.DeltaAngle(heading, bird.EulerAngles.Y);
+        Assert.True(turned * side > 20f, $"the bird turned {turned:F1} degrees");
+
+        // Tilting the phone does nothing on this scheme.
+        host.Step(60);
+        var straight = bird.EulerAngles.Y;
+        input.Acceleration = new Vector3(0.4f * side, 0f, 0f);
+        host.Step(60);
+        Assert.InRange(Mathf.DeltaAngle(straight, bird.EulerAngles.Y), -3f, 3f);
+    }
+}
