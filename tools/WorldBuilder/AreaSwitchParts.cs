@@ -19,8 +19,7 @@ public static class AreaSwitchParts
     /// <summary>Play saves go to the "Vosk1" profile, so the game must start from it to find them again.</summary>
     public static SceneObject Profiles() =>
         new SceneObject("profiles", "Profile Manager")
-            .Add("ProfileManager", new JsonObject { ["profileName"] = "Vosk1" })
-            .Add("SetLangGib");
+            .Add("ProfileManager", new JsonObject { ["profileName"] = "Vosk1" });
 
     /// <summary>The sparkle around the bird when it flies through a ring; each area tints it.</summary>
     public static void PickupParticles(SceneObject p) => p.Add("ParticleSystem", new JsonObject

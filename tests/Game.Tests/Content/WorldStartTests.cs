@@ -1,14 +1,18 @@
 namespace Tovanderlin.Game.Tests;
 
-/// <summary>The world as the desktop opens it: on the touch scheme, a finger held on either side of the screen turns the bird that way.</summary>
-public sealed class WorldTouchTests : IDisposable
+/// <summary>
+/// The world as the desktop opens it: on the touch scheme a finger held on either side of the screen
+/// turns the bird that way, and the options chosen before are restored.
+/// </summary>
+public sealed class WorldStartTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly TestInput input;
 
-    public WorldTouchTests()
+    public WorldStartTests()
     {
         Settings.DeleteAll();
+        Settings.SetString("Language", "French");
         input = TestInput.Attach(host);
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
         ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
@@ -23,6 +27,14 @@ public sealed class WorldTouchTests : IDisposable
     {
         Settings.DeleteAll();
         host.Dispose();
+    }
+
+    [Fact]
+    public void TheLanguageChosenBeforeIsKept()
+    {
+        host.Step();
+        Assert.Equal("French", LocalizationTable.CurrentLanguage);
+        Assert.Equal("French", Settings.GetString("Language"));
     }
 
     [Theory]
