@@ -70,6 +70,23 @@ internal sealed class Picture
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>The mean saturation of every second pixel of every second row from <paramref name="fromRow"/> down.</summary>
+    public float MeanSaturation(int fromRow = 0)
+    {
+        var sum = 0f;
+        var n = 0;
+        for (var y = Math.Clamp(fromRow, 0, Height); y < Height; y += 2)
+        {
+            for (var x = 0; x < Width; x += 2)
+            {
+                sum += Saturation(At(x, y));
+                n++;
+            }
+        }
+
+        return n > 0 ? sum / n : 0f;
+    }
+
     /// <summary>(max − min) / max of the channels: 0 for grey.</summary>
     public static float Saturation((float R, float G, float B) c)
     {

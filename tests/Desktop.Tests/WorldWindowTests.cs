@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tovanderlin.Engine;
+using Tovanderlin.Engine.Desktop;
+using Tovanderlin.Game;
+using Xunit.Abstractions;
+
+namespace Tovanderlin.Desktop.Tests;
+
+/// <summary>
+/// The play world in a real window: every colour area seen from its spawn point while it is still
+/// grey, then completed by a quick player through its own rings, orbs and zones and seen again from
+/// the same place once its painter has grown and its objects have turned to colour.
+/// </summary>
+public sealed class WorldWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // Rows this far below the horizon and lower see ground, not distant hills against the sky.
+    private const int HorizonMargin = 12;
+
+    // Measured saturations, grey areas: ground 0.06 to 0.24, whole picture 0.09 to 0.35 (the orange
+    // canyon's arches and sky); painted: ground 0.45 to 0.61, picture 0.41 to 0.63.
+    private const float GreyGround = 0.3f;
+    private const float GreyFrame = 0.42f;
+    private const float PaintedGround = 0.35f;
+    private const float GroundGain = 0.15f;
+    private const float FrameGain = 0.08f;
+
+    private static readonly string[] areas = ["Yellow", "Orange", "Blue", "Green", "Purple", "Pink", "Red"];
+
+    [Fact]
+    public void EveryAreaIsGreyFromItsSpawnPointUntilItIsCompletedAndInColourAfter()
+    {
+        if (!Display.Check(output))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(WindowRun.Folder);
+        var data = Path.Combine(Path.GetTempPath(), $"tov-world-window-{Guid.NewGuid():N}");
+        Application.PersistentDataPath = data;
+        Analytics.Sink = new MemoryAnalyticsSink();
+        var shots = new List<AreaShots>();
+        try
+        {
+            using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
+            host.GetModule<InputModule>()!.Device = new IdleDevice();
+            ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
+            ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
+            EngineAssets.RegisterLoaders();
+            SceneFiles.RegisterBuildList();
+            var load = SceneManager.LoadScene("World");
+            Assert.True(load.Error is null, load.Error);
+            var player = new QuickPlayer(host);
+            foreach (var key in areas)
+            {
+                shots.Add(PlayArea(player, key));
+            }
+        }
+        finally
+        {
+            Application.PersistentDataPath = string.Empty;
+            Analytics.Reset();
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+
+        output.WriteLine($"{"area",-8} {"frame before",12} {"after",6} {"ground before",14} {"after",6}  pictures");
+        foreach (var s in shots)
+        {
+            output.WriteLine($"{s.Key,-8} {s.Before.Frame,12:F3} {s.After.Frame,6:F3} {s.Before.Ground,14:F3} {s.After.Ground,6:F3}  {s.Before.Path}, {s.After.Path}");
+        }
+
+        Assert.Equal(areas, shots.Select(s => s.Key));
+        foreach (var s in shots)
+        {
+            Assert.True(s.Completed, $"{s.Key}: every follower joined, the zones completed and the area finished once");
+
+            // Grey, but for the rings, the pickup sparkle, the landmarks that keep their colour (the
+            // canyon's arches, the lake's water) and the area's sky and fog.
+            Assert.True(s.Before.Ground < GreyGround, $"{s.Key} starts grey (ground saturation {s.Before.Ground:F3})");
+            Assert.True(s.Before.Frame < GreyFrame, $"{s.Key} starts grey (picture saturation {s.Before.Frame:F3})");
+            Assert.True(s.After.Ground > PaintedGround && s.After.Ground > s.Before.Ground + GroundGain, $"{s.Key}'s ground is painted ({s.Before.Ground:F3} before, {s.After.Ground:F3} after)");
+            Assert.True(s.After.Frame > s.Before.Frame + FrameGain, $"{s.Key} is in colour ({s.Before.Frame:F3} before, {s.After.Frame:F3} after)");
+        }
+    }
+
+    private AreaShots PlayArea(QuickPlayer player, string key)
+    {
+        var route = AreaRoute.Find(key);
+        var finished = 0;
+        route.Level.OnTrigger += () => finished++;
+        var joined = new HashSet<Follower>();
+        foreach (var follower in route.Followers)
+        {
+            follower.OnTrigger += () => joined.Add(follower);
+        }
+
+        player.HopTo(route.Spawn);
+        var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
+        player.Settle(fade, () => true, fade + 300);
+        var before = Measure(player, $"world-{key.ToLowerInvariant()}-before");
+
+        var started = Time.FrameCount;
+        player.FlyThrough(route.Stops);
+        output.WriteLine($"{key}: {route.Stops.Count} stops flown in {Time.FrameCount - started} frames, {joined.Count} of {route.Followers.Length} followers joined");
+        var completed = finished == 1 && joined.Count == route.Followers.Length && route.Level.Zones.All(z => z.IsComplete);
+
+        player.Return(route.Spawn);
+        var colouring = (int)(route.ColouringSeconds * 60f) + 30;
+        var settled = player.Settle(colouring, () => route.Painted, 60 * 20);
+        output.WriteLine($"{key}: painted and settled after {settled} frames at the spawn point");
+        var after = Measure(player, $"world-{key.ToLowerInvariant()}-after");
+        return new AreaShots(key, completed && route.Painted, before, after);
+    }
+
+    private static float AreaSwitchFadeSeconds() =>
+        EngineObject.FindObjectsOfType<EnvironmentSwitch>().Select(s => s.fadeTime).DefaultIfEmpty(0f).Max();
+
+    private static Measured Measure(QuickPlayer player, string name)
+    {
+        var (picture, path) = player.Shoot(name);
+        return new Measured(path, picture.MeanSaturation(), picture.MeanSaturation(HorizonRow(player.Camera) + HorizonMargin));
+    }
+
+    /// <summary>The picture row the level horizon straight ahead falls on.</summary>
+    private static int HorizonRow(Transform camera)
+    {
+        var view = Camera.Main ?? throw new InvalidOperationException("no main camera");
+        var ahead = new Vector3(camera.Forward.X, 0f, camera.Forward.Z);
+        var screen = view.WorldToScreenPoint(camera.Position + (Vector3.Normalize(ahead) * 1000f));
+        return Math.Clamp(Height - (int)MathF.Round(screen.Y), 0, Height);
+    }
+
+    private sealed record Measured(string Path, float Frame, float Ground);
+
+    private sealed record AreaShots(string Key, bool Completed, Measured Before, Measured After);
+
+    /// <summary>Nothing is pressed: the quick player carries the bird itself.</summary>
+    private sealed class IdleDevice : IInputDevice
+    {
+        public void Poll(InputFrame frame)
+        {
+        }
+
+        public void ApplyCursor(CursorLockMode lockState, bool visible)
+        {
+        }
+    }
+}
