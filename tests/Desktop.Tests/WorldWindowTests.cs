@@ -38,13 +38,9 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         }
 
         Directory.CreateDirectory(WindowRun.Folder);
-        var data = Path.Combine(Path.GetTempPath(), $"tov-world-window-{Guid.NewGuid():N}");
-        Application.PersistentDataPath = data;
-        Analytics.Sink = new MemoryAnalyticsSink();
         var shots = new List<AreaShots>();
-        try
+        using (var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true }))
         {
-            using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
             host.GetModule<InputModule>()!.Device = new IdleDevice();
             ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
             ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
@@ -56,15 +52,6 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             foreach (var key in areas)
             {
                 shots.Add(PlayArea(player, key));
-            }
-        }
-        finally
-        {
-            Application.PersistentDataPath = string.Empty;
-            Analytics.Reset();
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
             }
         }
 
