@@ -78,6 +78,49 @@ public static class AreaSwitchParts
     }
 
     /// <summary>A screen-space canvas with the intro panel along the bottom, hidden until an area shows its text.</summary>
+    public const string IntroPanelController = "animation/intro-panel.json";
+
+    /// <summary>How long an area's intro text stays up before the panel folds away.</summary>
+    public const float IntroSeconds = 9f;
+
+    /// <summary>
+    /// The intro panel unfolds when an area's switch shows it, stays up a while and folds away, then
+    /// switches itself off; the next area's switch showing it again starts it afresh.
+    /// </summary>
+    public static void WriteIntroPanelAnimation(ContentWriter content)
+    {
+        static JsonObject Curve(string property, params float[][] keys) => new()
+        {
+            ["path"] = string.Empty,
+            ["property"] = property,
+            ["tangents"] = "flat",
+            ["keys"] = new JsonArray(keys.Select(k => (JsonNode)new JsonArray(k[0], k[1])).ToArray()),
+        };
+
+        content.Json(IntroPanelController, new JsonObject
+        {
+            ["format"] = 1,
+            ["name"] = "Intro Panel",
+            ["clips"] = new JsonObject
+            {
+                ["ShowThenFold"] = new JsonObject
+                {
+                    ["wrap"] = "clampForever",
+                    ["length"] = IntroSeconds + 0.6f,
+                    ["curves"] = new JsonArray(
+                        Curve("localScale.y", [0f, 0f], [0.35f, 1f], [IntroSeconds, 1f], [IntroSeconds + 0.4f, 0f]),
+                        Curve("active", [0f, 1f], [IntroSeconds + 0.5f, 1f], [IntroSeconds + 0.55f, 0f])),
+                },
+            },
+            ["layers"] = new JsonArray(new JsonObject
+            {
+                ["name"] = "Panel",
+                ["defaultState"] = "Shown",
+                ["states"] = new JsonArray(new JsonObject { ["name"] = "Shown", ["clip"] = "ShowThenFold" }),
+            }),
+        });
+    }
+
     public static SceneObject IntroPanel()
     {
         var canvas = new SceneObject("introCanvas", "Intro Canvas")
@@ -95,7 +138,8 @@ public static class AreaSwitchParts
                 ["sizeDelta"] = new JsonArray(720, 110),
             })
                 .Add("Image", new JsonObject { ["color"] = new JsonArray(0.08f, 0.07f, 0.05f, 0.55f), ["raycastTarget"] = false })
-                .Add("CanvasGroup", new JsonObject { ["interactable"] = false, ["blocksRaycasts"] = false });
+                .Add("CanvasGroup", new JsonObject { ["interactable"] = false, ["blocksRaycasts"] = false })
+                .Add("Animator", new JsonObject { ["controller"] = Json.Asset(IntroPanelController) });
         });
         panel.Child("introText", "Intro Text", t => t
             .Add("RectTransform", new JsonObject { ["anchorMin"] = new JsonArray(0, 0), ["anchorMax"] = new JsonArray(1, 1), ["sizeDelta"] = new JsonArray(-32, -16) })

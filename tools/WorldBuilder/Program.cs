@@ -21,6 +21,7 @@ public static class Program
         SharedAssets.Write(content);
         SandboxScene.Write(content);
         IntroTexts.Write(content);
+        AreaSwitchParts.WriteIntroPanelAnimation(content);
         TwoAreasScene.Write(content);
         TestAreaScene.Write(content);
         WorldScene.Write(content);

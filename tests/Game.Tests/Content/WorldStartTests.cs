@@ -37,6 +37,26 @@ public sealed class WorldStartTests : IDisposable
         Assert.Equal("French", Settings.GetString("Language"));
     }
 
+    [Fact]
+    public void TheIntroPanelFoldsAwayAfterAWhileAndTheNextAreaShowsItAgain()
+    {
+        var panel = GameObject.Find("Intro Canvas")!.Transform.Find("Intro Panel")!.GameObject;
+        var text = panel.Transform.Find("Intro Text")!.GetComponent<Text>()!;
+        host.StepSeconds(2f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(LocalizationTable.Lookup("IntroYellow"), text.text);
+        Assert.Equal(1f, panel.Transform.LocalScale.Y, 3);
+        host.StepSeconds(10f);
+        Assert.False(panel.ActiveSelf);
+
+        // Into the canyon, as a bird crossing the border would arrive.
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
+        bird.Transform.Position = GameObject.Find("BirdSpawnOrange")!.Transform.Position;
+        host.StepSeconds(1f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(LocalizationTable.Lookup("IntroOrange"), text.text);
+    }
+
     [Theory]
     [InlineData(1000f, 1f)]
     [InlineData(300f, -1f)]
