@@ -7,7 +7,9 @@ namespace Tovanderlin.Engine;
 /// <c>size</c> metres, its heights either rolling noise (<c>"maxHeight"</c>, <c>"seed"</c>, as
 /// <see cref="Heightmap.Generate"/> makes them) or read from a heights file beside it
 /// (<c>"heights": "world.heights"</c>: resolution × resolution little-endian 32-bit floats, row by
-/// row, index z × resolution + x, as a builder program writes them). The same file gives the
+/// row, index z × resolution + x, as a builder program writes them). An optional colours file
+/// (<c>"colours": "world.colours"</c>: three bytes, red, green and blue, per sample in the same
+/// order) tints the ground from place to place. The same file gives the
 /// <see cref="Heightmap"/> a terrain renderer draws and the <see cref="TerrainData"/> a terrain
 /// collider stands on, so the ground the bird touches is the ground it sees.
 /// </summary>
@@ -71,29 +73,18 @@ internal static class TerrainDescription
             map = Heightmap.Generate(resolution, spacing, json.Float("maxHeight", 0f, 0f), json.Int("seed", 0));
         }
 
+        if (json.String("colours") is { } coloursFile)
+        {
+            map.Colours = ReadColours(json, path, coloursFile, resolution);
+        }
+
         json.Done();
         return (map, size);
     }
 
     private static Heightmap ReadHeights(AssetJson json, string descriptionPath, string file, int resolution, float spacing)
     {
-        // Only files beside the description or below it, so a terrain never reads outside the content.
-        if (file.Contains('\\') || file.Contains(':') || file.StartsWith('/') || file.Split('/').Any(part => part is "" or "." or ".."))
-        {
-            throw json.Fault("heights", $"\"{file}\" must name a file beside the terrain file (or below it, with / between folders)");
-        }
-
-        var full = Path.Combine(Path.GetDirectoryName(descriptionPath)!, file);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw json.Fault("heights", e is FileNotFoundException or DirectoryNotFoundException ? $"the heights file {file} does not exist" : $"the heights file {file} cannot be read ({e.Message})");
-        }
-
+        var bytes = ReadBeside(json, descriptionPath, "heights", file);
         var expected = (long)resolution * resolution * sizeof(float);
         if (bytes.LongLength != expected)
         {
@@ -113,5 +104,43 @@ internal static class TerrainDescription
         }
 
         return map;
+    }
+
+    /// <summary>A colours file: resolution × resolution samples of three bytes (red, green, blue), in the heights' order.</summary>
+    private static Color[] ReadColours(AssetJson json, string descriptionPath, string file, int resolution)
+    {
+        var bytes = ReadBeside(json, descriptionPath, "colours", file);
+        var expected = (long)resolution * resolution * 3;
+        if (bytes.LongLength != expected)
+        {
+            throw json.Fault("colours", $"the colours file {file} holds {bytes.LongLength} bytes; a {resolution} × {resolution} grid of red, green and blue bytes takes {expected}");
+        }
+
+        var colours = new Color[resolution * resolution];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            colours[i] = new Color(bytes[i * 3] / 255f, bytes[(i * 3) + 1] / 255f, bytes[(i * 3) + 2] / 255f);
+        }
+
+        return colours;
+    }
+
+    private static byte[] ReadBeside(AssetJson json, string descriptionPath, string field, string file)
+    {
+        // Only files beside the description or below it, so a terrain never reads outside the content.
+        if (file.Contains('\\') || file.Contains(':') || file.StartsWith('/') || file.Split('/').Any(part => part is "" or "." or ".."))
+        {
+            throw json.Fault(field, $"\"{file}\" must name a file beside the terrain file (or below it, with / between folders)");
+        }
+
+        var full = Path.Combine(Path.GetDirectoryName(descriptionPath)!, file);
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw json.Fault(field, e is FileNotFoundException or DirectoryNotFoundException ? $"the {field} file {file} does not exist" : $"the {field} file {file} cannot be read ({e.Message})");
+        }
     }
 }

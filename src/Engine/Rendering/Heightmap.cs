@@ -10,6 +10,7 @@ namespace Tovanderlin.Engine;
 public sealed class Heightmap
 {
     private readonly float[] heights;
+    private Color[]? colours;
 
     public Heightmap(int resolution, float spacing)
     {
@@ -34,6 +35,25 @@ public sealed class Heightmap
 
     /// <summary>Width and depth of the terrain in local units.</summary>
     public float Size => (Resolution - 1) * Spacing;
+
+    /// <summary>
+    /// The ground's colour at each sample (index z × resolution + x), given to the meshes' vertices so a
+    /// terrain can change its soil and rock from place to place under one tiled texture; null for white.
+    /// </summary>
+    public Color[]? Colours
+    {
+        get => colours;
+        set
+        {
+            if (value is not null && value.Length != Resolution * Resolution)
+            {
+                throw new ArgumentException($"a {Resolution} × {Resolution} heightmap takes {Resolution * Resolution} colours, not {value.Length}", nameof(value));
+            }
+
+            colours = value;
+            Version++;
+        }
+    }
 
     /// <summary>Grows on every change of heights, so built meshes know when they are stale.</summary>
     public int Version { get; private set; }
@@ -116,6 +136,7 @@ public sealed class Heightmap
         {
             foreach (var x in xs)
             {
+                b.CurrentColor = ColourAt(x, z);
                 b.AddVertex(new Vector3(x * Spacing, this[x, z], z * Spacing), SampleNormal(x, z), new Vector2((float)x / last, (float)z / last));
             }
         }
@@ -141,6 +162,8 @@ public sealed class Heightmap
         return mesh;
     }
 
+    private Color ColourAt(int x, int z) => colours is null ? Color.White : colours[(z * Resolution) + x];
+
     private static List<int> Samples(int from, int to, int step)
     {
         var list = new List<int>();
@@ -162,6 +185,7 @@ public sealed class Heightmap
             var top = new Vector3(x * Spacing, this[x, z], z * Spacing);
             var n = SampleNormal(x, z);
             var uv = new Vector2((float)x / last, (float)z / last);
+            b.CurrentColor = ColourAt(x, z);
             b.AddVertex(top, n, uv);
             b.AddVertex(top - new Vector3(0f, depth, 0f), n, uv);
         }

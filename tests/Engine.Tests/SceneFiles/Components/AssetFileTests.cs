@@ -55,6 +55,8 @@ public sealed class AssetFileTests : IDisposable
           $"{At} TerrainRenderer, field heightmap: asset terrain/bad.json could not be loaded as Heightmap: heights: the heights file bad.heights holds 0 bytes; a 4 × 4 grid of 32-bit floats takes 64" },
         { "heights outside the terrain folder", "terrain/out.json", """{"resolution": 4, "size": 10, "heights": "../secret"}""", """{"type": "TerrainCollider", "fields": {"terrainData": {"asset": "terrain/out.json"}}}""",
           $"{At} TerrainCollider, field terrainData: asset terrain/out.json could not be loaded as TerrainData: heights: \"../secret\" must name a file beside the terrain file (or below it, with / between folders)" },
+        { "short colours file", "terrain/tinted.json", """{"resolution": 2, "size": 10, "maxHeight": 0, "seed": 1, "colours": "bad.heights"}""", """{"type": "TerrainRenderer", "fields": {"heightmap": {"asset": "terrain/tinted.json"}}}""",
+          $"{At} TerrainRenderer, field heightmap: asset terrain/tinted.json could not be loaded as Heightmap: colours: the colours file bad.heights holds 0 bytes; a 2 × 2 grid of red, green and blue bytes takes 12" },
         { "controller without layers", "animation/bad.json", """{"format": 1, "layers": []}""", """{"type": "Animator", "fields": {"controller": {"asset": "animation/bad.json"}}}""",
           $"{At} Animator, field controller: asset animation/bad.json could not be loaded as AnimatorController: \"layers\" is empty; a controller needs at least one layer" },
     };
@@ -124,5 +126,27 @@ public sealed class AssetFileTests : IDisposable
 
         // Index z × resolution + x: sample (x 2, z 1) is the sixth value.
         Assert.Equal((2.5f, 2.5f), (map[2, 1], data.GetHeight(2, 1)));
+        Assert.Null(map.Colours);
+    }
+
+    [Fact]
+    public void AColoursFileTintsEachSampleOfTheGroundsMeshes()
+    {
+        var bytes = new byte[2 * 2 * 3];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] = (byte)(i * 20);
+        }
+
+        content.WriteBytes("terrain/tinted.colours", bytes).Write("terrain/tinted.json", """{"resolution": 2, "size": 10, "maxHeight": 0, "seed": 1, "colours": "tinted.colours"}""");
+        content.Load("Tinted", """{"id": "g", "name": "Ground", "components": [{"type": "TerrainRenderer", "fields": {"heightmap": {"asset": "terrain/tinted.json"}}}]}""");
+
+        var map = EngineContent.Find("Ground").GetComponent<TerrainRenderer>()!.Heightmap!;
+        var mesh = map.BuildMesh();
+
+        // Sample (x 1, z 1) is the last: bytes 9, 10 and 11.
+        var last = Array.FindIndex(mesh.Vertices, v => v.X > 9f && v.Z > 9f);
+        Assert.Equal(new Color(180 / 255f, 200 / 255f, 220 / 255f), mesh.Colors[last]);
+        Assert.Equal(new Color(0f, 20 / 255f, 40 / 255f), mesh.Colors[Array.FindIndex(mesh.Vertices, v => v.X < 1f && v.Z < 1f)]);
     }
 }
