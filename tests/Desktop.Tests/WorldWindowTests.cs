@@ -19,11 +19,12 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     // Rows this far below the horizon and lower see ground, not distant hills against the sky.
     private const int HorizonMargin = 12;
 
-    // Measured saturations, grey areas: ground 0.06 to 0.24, whole picture 0.09 to 0.35 (the orange
-    // canyon's arches and sky); painted: ground 0.45 to 0.61, picture 0.41 to 0.63.
+    // Measured saturations, grey areas: ground 0.06 to 0.24, whole picture 0.09 to 0.36 (the orange
+    // canyon's arches and sky); painted: ground 0.31 (the highlands' heather under violet fog) to 0.64,
+    // picture 0.33 to 0.65.
     private const float GreyGround = 0.3f;
     private const float GreyFrame = 0.42f;
-    private const float PaintedGround = 0.35f;
+    private const float PaintedGround = 0.27f;
     private const float GroundGain = 0.15f;
     private const float FrameGain = 0.08f;
 

@@ -66,7 +66,9 @@ public static class WorldScene
     {
         var terrain = MakeTerrain();
         content.Bytes("terrain/world.heights", terrain.HeightsFile());
-        content.Json("terrain/world.json", new JsonObject { ["resolution"] = Resolution, ["size"] = Size, ["heights"] = "world.heights" });
+        content.Bytes("terrain/world.colours", GroundColours.File(terrain));
+        content.Json("terrain/world.json", new JsonObject { ["resolution"] = Resolution, ["size"] = Size, ["heights"] = "world.heights", ["colours"] = "world.colours" });
+        GroundColours.WriteAssets(content);
         WorldLandmarks.WriteMaterials(content);
         foreach (var area in WorldAreas.All)
         {
@@ -88,7 +90,7 @@ public static class WorldScene
             SceneParts.PlayInterface(),
             AreaSwitchParts.Profiles(),
             new SceneObject("terrain", "Terrain") { Layer = "Terrain", Position = origin }
-                .Add("TerrainRenderer", new JsonObject { ["heightmap"] = Json.Asset("terrain/world.json"), ["sharedMaterial"] = Json.Asset("materials/ground.json"), ["isStatic"] = true })
+                .Add("TerrainRenderer", new JsonObject { ["heightmap"] = Json.Asset("terrain/world.json"), ["sharedMaterial"] = Json.Asset(GroundColours.Material), ["isStatic"] = true })
                 .Add("TerrainCollider", new JsonObject { ["terrainData"] = Json.Asset("terrain/world.json") }),
         };
 
