@@ -11,7 +11,7 @@ internal static class MeshDescription
 {
     private const int MaxSegments = 1024;
 
-    private static readonly string[] shapes = ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "disc", "birdBody", "birdWing", "tree", "obelisk"];
+    private static readonly string[] shapes = ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "disc", "softRect", "birdBody", "birdWing", "tree", "obelisk"];
 
     internal static Mesh? Load(string path)
     {
@@ -44,6 +44,7 @@ internal static class MeshDescription
         "torus" => Primitives.Torus(json.Positive("radius", 0.5f), json.Positive("tubeRadius", 0.1f), Segments(json, "segments", 32), Segments(json, "sides", 12)),
         "ring" => Ring(json),
         "disc" => Primitives.Disc(json.Positive("radius", 0.5f), Segments(json, "segments", 32)),
+        "softRect" => SoftRectangle(json),
         "birdBody" => WorldMeshes.BirdBody(json.Colour("body"), json.Colour("beak")),
         "birdWing" => WorldMeshes.BirdWing(Side(json), json.Colour("color")),
         "tree" => WorldMeshes.Tree(Required(json, "height"), json.Colour("trunk"), json.Colour("leaves"), json.Int("seed", 0)),
@@ -61,6 +62,19 @@ internal static class MeshDescription
         }
 
         return Primitives.Ring(inner, outer, Segments(json, "segments", 32));
+    }
+
+    private static Mesh SoftRectangle(AssetJson json)
+    {
+        var width = json.Positive("width", 1f);
+        var depth = json.Positive("depth", 1f);
+        var border = json.Float("border", 0.1f, 0f);
+        if (border > MathF.Min(width, depth) * 0.5f)
+        {
+            throw json.Fault("border", $"must be at most half the shorter side ({MathF.Min(width, depth) * 0.5f})");
+        }
+
+        return Primitives.SoftRectangle(width, depth, border);
     }
 
     private static int Segments(AssetJson json, string key, int fallback) => json.Int(key, fallback, 3, MaxSegments);

@@ -196,6 +196,51 @@ public static class Primitives
     /// <summary>A filled disc facing up (both sides), texture coordinates 0..1 across: the painters' shape.</summary>
     public static Mesh Disc(float radius = 0.5f, int segments = 32) => Ring(0f, radius, segments);
 
+    /// <summary>
+    /// A flat rectangle in the XZ plane, <paramref name="width"/> on x and <paramref name="depth"/> on z,
+    /// seen from both sides. Its texture coordinates stay at the middle of the 0..1 square over the
+    /// inside and reach the square's edge only at the rim, across a border <paramref name="border"/>
+    /// wide: a painter's soft disc drawn on it fills the whole rectangle and softens only at its edge.
+    /// </summary>
+    public static Mesh SoftRectangle(float width = 1f, float depth = 1f, float border = 0.1f)
+    {
+        border = Math.Clamp(border, 0f, MathF.Min(width, depth) * 0.5f);
+        float[] xs = [-width * 0.5f, (-width * 0.5f) + border, (width * 0.5f) - border, width * 0.5f];
+        float[] zs = [-depth * 0.5f, (-depth * 0.5f) + border, (depth * 0.5f) - border, depth * 0.5f];
+        float[] uvs = [0f, 0.5f, 0.5f, 1f];
+        var b = new MeshBuilder();
+        foreach (var up in new[] { true, false })
+        {
+            var n = up ? Vector3.UnitY : -Vector3.UnitY;
+            var start = b.VertexCount;
+            for (var z = 0; z < 4; z++)
+            {
+                for (var x = 0; x < 4; x++)
+                {
+                    b.AddVertex(new Vector3(xs[x], 0f, zs[z]), n, new Vector2(uvs[x], uvs[z]));
+                }
+            }
+
+            for (var z = 0; z < 3; z++)
+            {
+                for (var x = 0; x < 3; x++)
+                {
+                    var a = start + (z * 4) + x;
+                    if (up)
+                    {
+                        b.AddQuad(a, a + 4, a + 5, a + 1);
+                    }
+                    else
+                    {
+                        b.AddQuad(a, a + 1, a + 5, a + 4);
+                    }
+                }
+            }
+        }
+
+        return b.Build("SoftRectangle");
+    }
+
     internal static void AddDisc(MeshBuilder b, Vector3 centre, float radius, int segments, bool facingUp)
     {
         if (radius <= 0f)

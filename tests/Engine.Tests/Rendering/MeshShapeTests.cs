@@ -4,7 +4,7 @@ namespace Tovanderlin.Engine.Tests.Rendering;
 
 public class MeshShapeTests
 {
-    public static TheoryData<string> SmoothShapes => ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "terrain"];
+    public static TheoryData<string> SmoothShapes => ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "softRect", "terrain"];
 
     public static TheoryData<string> ClosedModels => ["cube", "sphere", "cylinder", "cone", "obelisk", "bird"];
 
@@ -17,6 +17,7 @@ public class MeshShapeTests
         "plane" => Primitives.Plane(4f, 3),
         "torus" => Primitives.Torus(),
         "ring" => Primitives.Ring(),
+        "softRect" => Primitives.SoftRectangle(6f, 4f, 0.5f),
         "terrain" => Heightmap.Generate(17, 2f, 6f, 3).BuildPatch(0, 0, 16, 1, 0f, "t"),
         "obelisk" => WorldMeshes.Obelisk(4f, Color.White),
         "bird" => WorldMeshes.BirdBody(Color.White, Color.Yellow),
@@ -77,6 +78,25 @@ public class MeshShapeTests
         Assert.Equal(total, outward);
     }
 
+    // A painter's soft disc is full in the middle of its texture square and fades out towards the
+    // square's edge: the rectangle must sit at the middle everywhere inside its border and reach the
+    // edge (reach 1) only at its rim, in a straight line across the border.
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(2.9f, 0f, 0.8f)]
+    [InlineData(3f, 1.5f, 1f)]
+    [InlineData(2.5f, 1.5f, 0f)]
+    [InlineData(-2.75f, -1.75f, 0.5f)]
+    public void SoftRectangleReachesTheRimOfItsTextureOnlyAtItsEdge(float x, float z, float expectedReach)
+    {
+        var mesh = Primitives.SoftRectangle(6f, 4f, 0.5f);
+        Assert.Equal(new Vector3(-3f, 0f, -2f), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(3f, 0f, 2f), mesh.Bounds.Max);
+        var uv = UvAt(mesh, new Vector2(x, z));
+        var reach = MathF.Max(MathF.Abs(uv.X - 0.5f), MathF.Abs(uv.Y - 0.5f)) * 2f;
+        Assert.Equal(expectedReach, reach, 4);
+    }
+
     [Fact]
     public void BirdWingsHingeAtTheirOriginAndReachOutward()
     {
@@ -125,5 +145,27 @@ public class MeshShapeTests
         mesh.AddBlendShape(new BlendShape("Bad", [Vector3.One]));
         Assert.Equal(0, mesh.BlendShapeCount);
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>The texture coordinate a flat mesh gives a point of the XZ plane, from the first triangle holding it.</summary>
+    private static Vector2 UvAt(Mesh mesh, Vector2 p)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            Vector2 A(int k) => new(v[t[i + k]].X, v[t[i + k]].Z);
+            var (a, b, c) = (A(0), A(1), A(2));
+            var d = ((b.Y - c.Y) * (a.X - c.X)) + ((c.X - b.X) * (a.Y - c.Y));
+            var wa = (((b.Y - c.Y) * (p.X - c.X)) + ((c.X - b.X) * (p.Y - c.Y))) / d;
+            var wb = (((c.Y - a.Y) * (p.X - c.X)) + ((a.X - c.X) * (p.Y - c.Y))) / d;
+            var wc = 1f - wa - wb;
+            if (wa >= -1e-5f && wb >= -1e-5f && wc >= -1e-5f)
+            {
+                return (mesh.Uv[t[i]] * wa) + (mesh.Uv[t[i + 1]] * wb) + (mesh.Uv[t[i + 2]] * wc);
+            }
+        }
+
+        throw new InvalidOperationException($"no triangle holds {p}");
     }
 }
