@@ -4,69 +4,120 @@ using System.Text.Json.Nodes;
 namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
-/// An area's road: two rings that each bring a follower, a run of three rings that brings a third and
-/// an orb that brings the fourth, then the collection zone (with its arrival spot and the painter that
-/// colours the area) under the area's root, which completes when the zone does. Ids and names carry the
-/// area's prefix so several areas can share one scene.
+/// An area's road built from its plan: single rings that each bring a follower, runs of rings that
+/// bring one when all are flown, orbs that bring one when touched, then the collection zone (with its
+/// arrival spot and the painter that colours the area) under the area's root, which completes when the
+/// zone does. Every stop is named after its place on the road ("Ring 1", "Group Ring 2", "Particle
+/// Orb 5"), so the names give the order they are flown in. Ids and names carry the area's prefix so
+/// several areas can share one scene.
 /// </summary>
-public sealed class AreaRoad(string idPrefix, string namePrefix)
+public sealed class AreaRoad
 {
-    /// <summary>The followers: which stop brings each, the side of the road it rests on, its music layer.</summary>
-    private static readonly (string Id, string Stop, float Side, string Layer)[] followers =
-    [
-        ("follower0", "ring1", -25f, "follower-birds"),
-        ("follower1", "ring2", 25f, "follower-chimes"),
-        ("follower2", "orb", -25f, "follower-pad"),
-        ("follower3", "groupRing2", 25f, "follower-breath"),
-    ];
+    private static readonly string[] layers = ["follower-birds", "follower-chimes", "follower-pad", "follower-breath"];
 
-    /// <summary>The road's stops in the order they are flown.</summary>
-    public static IReadOnlyList<string> StopIds { get; } = ["ring1", "ring2", "groupRing0", "groupRing1", "groupRing2", "orb", "zone"];
+    private readonly string idPrefix;
+    private readonly string namePrefix;
+    private readonly RoadPlan plan;
+    private readonly List<(string Id, string Name, RoadStop Stop)> stops = [];
+
+    public AreaRoad(string idPrefix, string namePrefix, RoadPlan plan)
+    {
+        this.idPrefix = idPrefix;
+        this.namePrefix = namePrefix;
+        this.plan = plan;
+        Check(plan);
+        for (var i = 0; i < plan.Stops.Count; i++)
+        {
+            var stop = plan.Stops[i];
+            var n = i + 1;
+            stops.Add(stop.Kind switch
+            {
+                StopKind.Ring => ($"ring{n}", $"Ring {n}", stop),
+                StopKind.GroupRing => ($"groupRing{n}", $"Group Ring {n}", stop),
+                _ => ($"orb{n}", $"Particle Orb {n}", stop),
+            });
+        }
+    }
+
+    /// <summary>The stops' names (without the area's prefix) in the order they are flown, the zone last.</summary>
+    public IEnumerable<string> StopNames => stops.Select(s => s.Name).Append("Collection Zone");
 
     /// <summary>Where an area's followers' body and wing meshes are (meshes/{prefix}-body.json...).</summary>
     public string MeshPrefix { get; init; } = "follower";
 
     public string GlowColour { get; init; } = "#FFF3B0";
 
-    /// <summary>How wide each painter disc is against the painted extent (see <see cref="TestAreaParts.Painter(SceneObject, Vector3, Vector3, Vector2, string, float)"/>).</summary>
-    public float PaintSpread { get; init; } = 2.2f;
-
     public string Id(string id) => idPrefix.Length == 0 ? id : idPrefix + char.ToUpperInvariant(id[0]) + id[1..];
 
     public string Name(string name) => namePrefix.Length == 0 ? name : $"{namePrefix} {name}";
 
-    /// <param name="stop">Where each stop of <see cref="StopIds"/> hangs.</param>
+    /// <param name="hang">Where a stop at a ground point (x, z) hangs.</param>
     /// <param name="zoneAt">The middle of the collection zone.</param>
-    /// <param name="painterAt">Where the painter starts growing, just above the ground.</param>
-    /// <param name="paintCorner">The corner of the ground the painter covers.</param>
-    /// <param name="paintExtent">The painted ground's extent on x and z.</param>
-    public IEnumerable<SceneObject> Build(Func<string, Vector3> stop, Vector3 zoneAt, Vector3 painterAt, Vector3 paintCorner, Vector2 paintExtent)
+    /// <param name="paint">Fills in the painter that colours the area once the zone completes.</param>
+    public IEnumerable<SceneObject> Build(Func<Vector2, Vector3> hang, Vector3 zoneAt, Action<SceneObject> paint)
     {
-        // The followers rest beside the stop that brings them; each loops a little flight at home.
-        var flock = new SceneObject(Id("followers"), Name("Followers"));
-        foreach (var (id, at, side, layer) in followers)
+        // Each single ring, each run and each orb brings a follower, numbered in the order they are reached.
+        var bringers = new List<(string Stop, Vector3 At, Vector2 Heading)>();
+        for (var i = 0; i < stops.Count; i++)
         {
-            var home = stop(at) + new Vector3(side, -6f, 10f);
-            TestAreaParts.Follower(flock, Id(id), home, $"audio/pieces/layers.json#{layer}", Id("zone"), MeshPrefix);
+            var (id, _, stop) = stops[i];
+            var lastOfRun = stop.Kind == StopKind.GroupRing && (i + 1 == stops.Count || stops[i + 1].Stop.Group != stop.Group);
+            if (stop.Kind != StopKind.GroupRing || lastOfRun)
+            {
+                var from = i == 0 ? plan.Spawn : stops[i - 1].Stop.At;
+                bringers.Add((id, hang(stop.At), Direction(from, stop.At)));
+            }
+        }
+
+        // The followers rest beside the stop that brings them, a little past it and to alternate sides
+        // of the way the bird comes in; each loops a little flight at home.
+        var flock = new SceneObject(Id("followers"), Name("Followers"));
+        var follower = new Dictionary<string, string>();
+        for (var f = 0; f < bringers.Count; f++)
+        {
+            var (stop, at, heading) = bringers[f];
+            var side = f % 2 == 0 ? -25f : 25f;
+            var right = new Vector2(heading.Y, -heading.X);
+            var offset = (right * side) + (heading * 10f);
+            var home = at + new Vector3(offset.X, -6f, offset.Y);
+            follower[stop] = Id($"follower{f}");
+            TestAreaParts.Follower(flock, Id($"follower{f}"), home, $"audio/pieces/layers.json#{layers[f % layers.Length]}", Id("zone"), MeshPrefix);
         }
 
         yield return flock;
 
-        // The rings: two that each name a follower, and a run of three that names the fourth.
-        yield return TestAreaParts.Ring(Id("ring1"), Name("Ring 1"), stop("ring1"), Json.Ref(Id("follower0"), "Follower"), null);
-        yield return TestAreaParts.Ring(Id("ring2"), Name("Ring 2"), stop("ring2"), Json.Ref(Id("follower1"), "Follower"), null);
-        var group = new SceneObject(Id("ringGroup"), Name("Ring Group")).Add("CollectionRingGroup", new JsonObject
+        SceneObject? group = null;
+        for (var i = 0; i < stops.Count; i++)
         {
-            ["follower"] = Json.Ref(Id("follower3"), "Follower"),
-            ["resetTime"] = 10f,
-        });
-        for (var i = 0; i < 3; i++)
-        {
-            group.Child(Id($"groupRing{i}"), Name($"Group Ring {i}"), r => TestAreaParts.FillRing(r, stop($"groupRing{i}"), null, Json.Ref(Id("ringGroup"), "CollectionRingGroup")));
-        }
+            var (id, name, stop) = stops[i];
+            var at = hang(stop.At);
+            switch (stop.Kind)
+            {
+                case StopKind.Ring:
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null);
+                    break;
+                case StopKind.Orb:
+                    yield return TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
+                    break;
+                default:
+                    var g = stop.Group + 1;
+                    group ??= new SceneObject(Id($"ringGroup{g}"), Name($"Ring Group {g}"));
+                    var groupId = group.Id;
+                    group.Child(Id(id), Name(name), r => TestAreaParts.FillRing(r, at, null, Json.Ref(groupId, "CollectionRingGroup")));
+                    if (follower.TryGetValue(id, out var brought))
+                    {
+                        group.Add("CollectionRingGroup", new JsonObject
+                        {
+                            ["follower"] = Json.Ref(brought, "Follower"),
+                            ["resetTime"] = plan.GroupResetTimes[stop.Group],
+                        });
+                        yield return group;
+                        group = null;
+                    }
 
-        yield return group;
-        yield return TestAreaParts.Orb(Id("orb"), stop("orb"), Json.Ref(Id("follower2"), "Follower"), Name("Particle Orb"), GlowColour);
+                    break;
+            }
+        }
 
         // The area: its zone (with the arrival that asks for the bird to bring the flock in) and the
         // painter that grows from the zone over the whole area.
@@ -76,15 +127,17 @@ public sealed class AreaRoad(string idPrefix, string namePrefix)
         {
             zone.Position = zoneAt;
             zone.Layer = "InteractionPassive";
+            var collectibles = new JsonArray();
+            for (var f = 0; f < bringers.Count; f++)
+            {
+                collectibles.Add(Json.Ref(Id($"follower{f}"), "Follower"));
+            }
+
+            collectibles.Add(Json.Ref(Id("arrival"), "CollectSpot"));
             zone.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(160, 120, 140) })
                 .Add("CollectionZone", new JsonObject
                 {
-                    ["collectibles"] = new JsonArray(
-                        Json.Ref(Id("follower0"), "Follower"),
-                        Json.Ref(Id("follower1"), "Follower"),
-                        Json.Ref(Id("follower2"), "Follower"),
-                        Json.Ref(Id("follower3"), "Follower"),
-                        Json.Ref(Id("arrival"), "CollectSpot")),
+                    ["collectibles"] = collectibles,
                     ["areaPainter"] = Json.Ref(Id("painter"), "AreaPainter"),
                 });
 
@@ -96,7 +149,30 @@ public sealed class AreaRoad(string idPrefix, string namePrefix)
                     .Add("CollectSpot");
             });
         });
-        area.Child(Id("painter"), Name("Area Painter"), painter => TestAreaParts.Painter(painter, painterAt, paintCorner, paintExtent, idPrefix.Length == 0 ? "painter" : Id("painter"), PaintSpread));
+        area.Child(Id("painter"), Name("Area Painter"), paint);
         yield return area;
+    }
+
+    private static Vector2 Direction(Vector2 from, Vector2 to) =>
+        Vector2.DistanceSquared(from, to) < 1e-6f ? Vector2.UnitY : Vector2.Normalize(to - from);
+
+    private static void Check(RoadPlan plan)
+    {
+        // A run's rings follow one another on the road, the runs are numbered from 0 in order, and each
+        // has its reset time.
+        var runs = plan.Stops.Select((s, i) => (s, i)).Where(p => p.s.Kind == StopKind.GroupRing).GroupBy(p => p.s.Group).ToArray();
+        for (var g = 0; g < runs.Length; g++)
+        {
+            var run = runs[g].ToArray();
+            if (runs[g].Key != g || run.Length < 2 || run[^1].i - run[0].i != run.Length - 1)
+            {
+                throw new InvalidOperationException($"road plan: run {runs[g].Key} must be run {g}, of two or more rings one after another");
+            }
+        }
+
+        if (runs.Length != plan.GroupResetTimes.Count)
+        {
+            throw new InvalidOperationException($"road plan: {runs.Length} runs of rings but {plan.GroupResetTimes.Count} reset times");
+        }
     }
 }

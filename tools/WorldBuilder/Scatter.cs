@@ -3,4 +3,8 @@ using System.Numerics;
 namespace Tovanderlin.WorldBuilder;
 
 /// <summary>Where an area's trees and rocks go: a rectangle (centre and extent on x and z), how many, which zone colours them.</summary>
-public sealed record Scatter(string Id, string ZoneId, Vector2 Centre, Vector2 Extent, int Count, int Seed);
+public sealed record Scatter(string Id, string ZoneId, Vector2 Centre, Vector2 Extent, int Count, int Seed)
+{
+    /// <summary>Whether a tree or rock may stand at a point (x, z); a refused point is drawn again.</summary>
+    public Func<Vector2, bool>? Allows { get; init; }
+}

@@ -189,8 +189,20 @@ public static class TestAreaParts
         var random = new System.Random(scatter.Seed);
         for (var t = 0; t < scatter.Count; t++)
         {
-            var x = scatter.Centre.X + (((float)random.NextDouble() - 0.5f) * scatter.Extent.X);
-            var z = scatter.Centre.Y + (((float)random.NextDouble() - 0.5f) * scatter.Extent.Y);
+            float x, z;
+            var tries = 0;
+            do
+            {
+                x = scatter.Centre.X + (((float)random.NextDouble() - 0.5f) * scatter.Extent.X);
+                z = scatter.Centre.Y + (((float)random.NextDouble() - 0.5f) * scatter.Extent.Y);
+            }
+            while (scatter.Allows is { } allows && !allows(new Vector2(x, z)) && ++tries < 200);
+
+            if (tries == 200)
+            {
+                throw new InvalidOperationException($"scenery {scatter.Id}: no room found for item {t}");
+            }
+
             var rock = t % 4 == 3;
             var item = scenery.Child($"{prefix}{(rock ? "rock" : "tree")}{t}", rock ? $"Rock {t}" : $"Tree {t}");
             item.Position = Ground(x, z, rock ? 0.5f : -0.5f);

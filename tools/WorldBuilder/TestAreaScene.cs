@@ -20,17 +20,19 @@ public static class TestAreaScene
     private const int Resolution = 129;
     private const string AreaColour = "#7FD05A";
 
-    /// <summary>Where the road's stops are, in the order the bird takes them (x, z).</summary>
-    public static IReadOnlyList<(string Id, float X, float Z)> Road { get; } =
-    [
-        ("ring1", 0f, -280f),
-        ("ring2", 25f, -190f),
-        ("groupRing0", 55f, -100f),
-        ("groupRing1", 65f, -20f),
-        ("groupRing2", 45f, 60f),
-        ("orb", 10f, 140f),
-        ("zone", 0f, 280f),
-    ];
+    /// <summary>The road along the valley: two rings, a run of three, an orb, then the zone (x, z).</summary>
+    public static RoadPlan Road { get; } = new(
+        new Vector2(0f, -400f),
+        [
+            RoadStop.Ring(0f, -280f),
+            RoadStop.Ring(25f, -190f),
+            RoadStop.GroupRing(0, 55f, -100f),
+            RoadStop.GroupRing(0, 65f, -20f),
+            RoadStop.GroupRing(0, 45f, 60f),
+            RoadStop.Orb(10f, 140f),
+        ],
+        [10f],
+        new Vector2(0f, 280f));
 
     public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
     {
@@ -52,12 +54,6 @@ public static class TestAreaScene
 
         var origin = new Vector3(-Size / 2f, 0f, -Size / 2f);
         Vector3 Ground(float x, float z, float above = 0f) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
-        Vector3 Stop(string id)
-        {
-            var (_, x, z) = Road.First(r => r.Id == id);
-            return Ground(x, z, CruiseHeight);
-        }
-
         var objects = new List<SceneObject>
         {
             SceneParts.Look("materials/sandbox-sky.json", Json.Colour(0.76f, 0.79f, 0.83f), 0.0022f, Json.Colour(0.44f, 0.46f, 0.5f)),
@@ -69,7 +65,7 @@ public static class TestAreaScene
                 .Add("TerrainCollider", new JsonObject { ["terrainData"] = Json.Asset("terrain/testarea.json") }),
         };
 
-        var start = Ground(0f, -400f, CruiseHeight);
+        var start = Ground(Road.Spawn.X, Road.Spawn.Y, CruiseHeight);
         objects.Add(SceneParts.Bird(start, 0f, "audio/pieces/green.json#base"));
         objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
         objects.Add(SceneParts.GreyscaleCamera(Size));
@@ -82,7 +78,11 @@ public static class TestAreaScene
             objects.Add(SceneParts.Block($"cliff{i}", $"Cliff {i}", "Blocker", Ground(x, z, 60f), new Vector3(900, 220, 30), heading, "materials/rock.json", false));
         }
 
-        objects.AddRange(new AreaRoad(string.Empty, string.Empty).Build(Stop, Ground(0f, 280f, 20f), Ground(0f, 280f, 5f), origin, new Vector2(Size)));
+        var zone = Road.Zone;
+        objects.AddRange(new AreaRoad(string.Empty, string.Empty, Road).Build(
+            at => Ground(at.X, at.Y, CruiseHeight),
+            Ground(zone.X, zone.Y, 20f),
+            painter => TestAreaParts.Painter(painter, Ground(zone.X, zone.Y, 5f), origin, Size)));
         objects.Add(TestAreaParts.Scenery(terrain, origin, Size));
         content.Json($"scenes/{Name}.json", new JsonObject
         {

@@ -4,14 +4,14 @@ namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
 /// One colour area of the world: its switch cell (a rectangle of the map, min and max corners on x
-/// and z), the middle of its road, its look and music, and the ground shape it gives the terrain.
+/// and z), the middle its ground shape is laid out from, its look and music, and that shape.
 /// </summary>
 public sealed record WorldArea(
     string Colour,
     string Title,
     Vector2 CellMin,
     Vector2 CellMax,
-    Vector2 Road,
+    Vector2 Middle,
     SkyLook Sky,
     string Fog,
     string Tint,

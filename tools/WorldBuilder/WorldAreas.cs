@@ -18,28 +18,41 @@ public static class WorldAreas
         new("yellow", "Yellow Meadow", new(-340f, -Half), new(340f, -340f), new(0f, -660f), AreaSwitchParts.YellowSky, Json.Colour(0.86f, 0.82f, 0.6f), "#FFD633", 4, 30, Meadow),
         new("orange", "Orange Canyon", new(-Half, -Half), new(-340f, -340f), new(-680f, -660f), AreaSwitchParts.OrangeSky, Json.Colour(0.9f, 0.6f, 0.38f), "#FF8C26", 5, 24, Canyon),
         new("blue", "Blue Lake", new(340f, -Half), new(Half, -340f), new(680f, -660f), new(Json.Colour(0.35f, 0.55f, 0.85f), Json.Colour(0.4f, 0.5f, 0.6f), 1.2f, 0.04f, 0.8f), Json.Colour(0.6f, 0.72f, 0.88f), "#4DA6FF", 4, 20, Lake) { Floor = WaterLevel },
-        new("green", "Green Forest", new(-Half, -340f), new(0f, 340f), new(-520f, 0f), new(Json.Colour(0.45f, 0.62f, 0.42f), Json.Colour(0.35f, 0.45f, 0.3f), 1.1f, 0.04f, 1.1f), Json.Colour(0.62f, 0.78f, 0.58f), "#5AD05A", 4, 70, Forest),
+        new("green", "Green Forest", new(-Half, -340f), new(0f, 340f), new(-520f, 0f), new(Json.Colour(0.45f, 0.62f, 0.42f), Json.Colour(0.35f, 0.45f, 0.3f), 1.1f, 0.04f, 1.1f), Json.Colour(0.62f, 0.78f, 0.58f), "#5AD05A", 4, 150, Forest),
         new("purple", "Purple Highlands", new(0f, -340f), new(Half, 340f), new(520f, 0f), new(Json.Colour(0.55f, 0.42f, 0.75f), Json.Colour(0.4f, 0.35f, 0.5f), 1.1f, 0.05f, 1.2f), Json.Colour(0.72f, 0.64f, 0.86f), "#A66BFF", 4, 24, Highlands),
         new("pink", "Pink Valley", new(-Half, 340f), new(0f, Half), new(-520f, 640f), new(Json.Colour(0.9f, 0.6f, 0.7f), Json.Colour(0.6f, 0.45f, 0.5f), 1.25f, 0.04f, 0.9f), Json.Colour(0.93f, 0.76f, 0.82f), "#FF8FC7", 4, 30, Valley),
         new("red", "Red Ridge", new(0f, 340f), new(Half, Half), new(520f, 640f), new(Json.Colour(0.75f, 0.3f, 0.22f), Json.Colour(0.35f, 0.2f, 0.18f), 0.95f, 0.08f, 1.8f), Json.Colour(0.72f, 0.45f, 0.38f), "#FF4433", 4, 20, Ridge),
     ];
 
     /// <summary>Where the red ridge's volcano stands, from its road's middle.</summary>
-    public static Vector2 Volcano { get; } = new(-230f, 60f);
+    public static Vector2 Volcano { get; } = new(-220f, 20f);
 
-    /// <summary>The lake's islands, from its road's middle: centre and radius, all beside the road.</summary>
+    /// <summary>The lake's islands, from its middle: centre and radius, with water between them for the road.</summary>
     public static IReadOnlyList<(Vector2 At, float Radius)> Islands { get; } =
     [
-        (new(-130f, -90f), 45f), (new(150f, 40f), 55f), (new(-110f, 160f), 40f), (new(140f, -180f), 35f),
+        (new(-130f, -120f), 42f), (new(95f, -115f), 36f), (new(115f, 85f), 40f), (new(-95f, 140f), 42f), (new(-5f, -5f), 36f), (new(-215f, 25f), 34f),
     ];
+
+    /// <summary>
+    /// The middle line of the canyon's floor, from its middle: in at the east mouth, three long legs
+    /// joined by two bends, and out at the north mouth, a point every few metres.
+    /// </summary>
+    public static IReadOnlyList<Vector2> CanyonAxis { get; } = CatmullRom(
+    [
+        new(420f, -190f), new(340f, -200f), new(150f, -225f), new(-60f, -235f), new(-190f, -200f), new(-225f, -110f), new(-170f, -45f),
+        new(0f, -30f), new(150f, -15f), new(215f, 50f), new(185f, 130f), new(60f, 160f), new(-80f, 170f), new(-160f, 230f), new(-170f, 330f), new(-170f, 420f),
+    ]);
+
+    /// <summary>How wide the canyon's floor is either side of its middle line.</summary>
+    public const float CanyonHalfWidth = 58f;
 
     private static float Meadow(float x, float z) => 10f + (Terrain.Fractal(x / 250f, z / 250f, 31) * 16f);
 
-    // Two walls rise either side of a winding floor wide enough for the road's rings.
+    // High rock cut by a floor that winds from the east mouth to the north one, its walls rising steeply.
     private static float Canyon(float x, float z)
     {
-        var fromAxis = MathF.Abs(x - (20f * MathF.Sin(z / 90f)));
-        var walls = Smooth((fromAxis - 115f) / 90f) * (130f + (Terrain.Fractal(x / 120f, z / 120f, 37) * 50f));
+        var fromAxis = DistanceTo(CanyonAxis, new Vector2(x, z));
+        var walls = Smooth((fromAxis - CanyonHalfWidth) / 45f) * (120f + (Terrain.Fractal(x / 120f, z / 120f, 37) * 50f));
         return 6f + (Terrain.Fractal(x / 200f, z / 200f, 35) * 6f) + walls;
     }
 
@@ -47,7 +60,7 @@ public static class WorldAreas
     private static float Lake(float x, float z)
     {
         var r = MathF.Sqrt((x * x) + (z * z));
-        var bowl = -26f * Smooth(1f - ((r - 80f) / 260f));
+        var bowl = -26f * Smooth(1f - ((r - 220f) / 100f));
         var islands = 0f;
         foreach (var (at, radius) in Islands)
         {
@@ -60,17 +73,18 @@ public static class WorldAreas
 
     private static float Forest(float x, float z) => 12f + (Terrain.Fractal(x / 180f, z / 180f, 43) * 34f);
 
-    // Stepped plateaus: the noise is rounded into terraces with short steep rises between them.
+    // Broad plateaus stepping up to the east, their edges winding north and south: the noise only
+    // bends the steps, and each rises over a short steep slope.
     private static float Highlands(float x, float z)
     {
-        var t = Terrain.Fractal(x / 260f, z / 260f, 47) * 4f;
+        var t = MathF.Max(0f, ((x + 380f) / 150f) + ((Terrain.Fractal(x / 350f, z / 350f, 47) - 0.5f) * 1.6f));
         var step = MathF.Floor(t);
-        return 30f + ((step + Smooth((t - step - 0.75f) / 0.25f)) * 22f);
+        return 30f + ((step + Smooth((t - step - 0.7f) / 0.3f)) * 20f) + (Terrain.Fractal(x / 90f, z / 90f, 49) * 3f);
     }
 
     // A valley running north between two long ridges.
     private static float Valley(float x, float z) =>
-        10f + (Smooth((MathF.Abs(x) - 140f) / 120f) * (90f + (Terrain.Fractal(x / 100f, z / 100f, 53) * 30f))) + (Terrain.Fractal(x / 160f, z / 160f, 51) * 8f);
+        10f + (Smooth((MathF.Abs(x) - 170f) / 120f) * (90f + (Terrain.Fractal(x / 100f, z / 100f, 53) * 30f))) + (Terrain.Fractal(x / 160f, z / 160f, 51) * 8f);
 
     // A volcano with a crater beside the road and a ridge along its east side.
     private static float Ridge(float x, float z)
@@ -82,9 +96,44 @@ public static class WorldAreas
         return 12f + cone - crater + ridge + (Terrain.Fractal(x / 140f, z / 140f, 57) * 8f);
     }
 
+    /// <summary>The shortest distance from a point to a line through the given points.</summary>
+    public static float DistanceTo(IReadOnlyList<Vector2> line, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var a = line[i];
+            var ab = line[i + 1] - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            best = MathF.Min(best, Vector2.DistanceSquared(p, a + (ab * t)));
+        }
+
+        return MathF.Sqrt(best);
+    }
+
     public static float Smooth(float x)
     {
         var t = Math.Clamp(x, 0f, 1f);
         return t * t * (3f - (2f * t));
+    }
+
+    // A smooth curve through the points (the first and last only steer the ends), sampled every 10 m or so.
+    private static Vector2[] CatmullRom(Vector2[] p)
+    {
+        var curve = new List<Vector2>();
+        for (var i = 1; i + 2 < p.Length; i++)
+        {
+            var steps = Math.Max(2, (int)(Vector2.Distance(p[i], p[i + 1]) / 10f));
+            for (var k = 0; k < steps; k++)
+            {
+                var t = k / (float)steps;
+                var t2 = t * t;
+                var t3 = t2 * t;
+                curve.Add(0.5f * ((2f * p[i]) + ((p[i + 1] - p[i - 1]) * t) + (((2f * p[i - 1]) - (5f * p[i]) + (4f * p[i + 1]) - p[i + 2]) * t2) + (((3f * p[i]) - p[i - 1] - (3f * p[i + 1]) + p[i + 2]) * t3)));
+            }
+        }
+
+        curve.Add(p[^2]);
+        return [.. curve];
     }
 }

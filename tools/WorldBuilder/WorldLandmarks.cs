@@ -5,11 +5,15 @@ namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
 /// Each area's own landmarks, shown only while the bird is in that area (its switch toggles them):
-/// flowers in the meadow, arches over the canyon, the lake's water, giant trees in the forest,
-/// standing stones on the highlands, blossom in the valley and lava in the volcano's crater.
+/// flowers in the meadow, arches over the canyon's floor, giant trees at the forest road's turns,
+/// standing stones on the highlands, blossom in the valley and lava in the volcano's crater. (The
+/// lake's water is ground, always there; see the world scene.)
 /// </summary>
 public static class WorldLandmarks
 {
+    /// <summary>How wide the blue lake's water is on x and z, round the lake's middle.</summary>
+    public const float WaterSize = 640f;
+
     public static void WriteMaterials(ContentWriter content)
     {
         AreaSwitchParts.Colour(content, "materials/water.json", Json.Colour(0.25f, 0.5f, 0.8f));
@@ -24,10 +28,11 @@ public static class WorldLandmarks
     }
 
     /// <param name="ground">The ground under a world point (x, z), plus a height.</param>
-    public static SceneObject For(WorldArea area, Func<float, float, float, Vector3> ground)
+    /// <param name="plan">The area's road, which the landmarks line and keep clear of.</param>
+    public static SceneObject For(WorldArea area, RoadPlan plan, Func<float, float, float, Vector3> ground)
     {
         var root = new SceneObject($"{area.Colour}Landmarks", $"{area.Title} Landmarks");
-        var road = area.Road;
+        var road = area.Middle;
         var random = new System.Random(area.Colour.Sum(ch => ch) * 97);
         float Spread(float range) => ((float)random.NextDouble() - 0.5f) * range;
         void Piece(string id, Vector3 position, Vector3 scale, string mesh, string material, float heading = 0f) =>
@@ -51,34 +56,44 @@ public static class WorldLandmarks
 
                 break;
             case "orange":
-                // Arches span the canyon between the road's stops, high enough to fly under.
-                foreach (var (z, i) in new[] { -165f, -30f, 95f }.Select((z, i) => (z, i)))
+                // Arches span the canyon's floor across its three long legs, high enough to fly under.
+                foreach (var (along, i) in new[] { 0.2f, 0.5f, 0.8f }.Select((t, i) => (t, i)))
                 {
-                    var floor = ground(road.X, road.Y + z, 0f).Y;
-                    Piece($"Arch{i}Left", new Vector3(road.X - 100f, floor + 40f, road.Y + z), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json");
-                    Piece($"Arch{i}Right", new Vector3(road.X + 100f, floor + 40f, road.Y + z), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json");
-                    Piece($"Arch{i}Top", new Vector3(road.X, floor + 84f, road.Y + z), new Vector3(212f, 8f, 12f), "meshes/cube.json", "materials/canyon-rock.json");
+                    var axis = WorldAreas.CanyonAxis;
+                    var k = (int)(along * (axis.Count - 2));
+                    var at = road + axis[k];
+                    var across = Vector2.Normalize(axis[k + 1] - axis[k]);
+                    var side = new Vector2(across.Y, -across.X) * (WorldAreas.CanyonHalfWidth + 6f);
+                    var heading = MathF.Atan2(side.X, side.Y) * (180f / MathF.PI);
+                    var floor = ground(at.X, at.Y, 0f).Y;
+                    Piece($"Arch{i}Left", new Vector3(at.X - side.X, floor + 40f, at.Y - side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
+                    Piece($"Arch{i}Right", new Vector3(at.X + side.X, floor + 40f, at.Y + side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
+                    Piece($"Arch{i}Top", new Vector3(at.X, floor + 84f, at.Y), new Vector3(12f, 8f, (side.Length() * 2f) + 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
                 }
 
                 break;
-            case "blue":
-                // The water fills the lake's bowl; the islands stand out of it.
-                Piece("Water", new Vector3(road.X, WorldAreas.WaterLevel - 0.5f, road.Y), new Vector3(640f, 1f, 640f), "meshes/cube.json", "materials/water.json");
-                break;
             case "green":
-                for (var i = 0; i < 12; i++)
+                // A giant tree stands inside each turn of the road, so the bird turns tightly round it.
+                var points = plan.Points().ToArray();
+                for (var i = 1; i + 1 < points.Length; i++)
                 {
-                    var x = road.X + (i % 2 == 0 ? -1f : 1f) * (110f + ((float)random.NextDouble() * 150f));
-                    Piece($"Giant{i}", ground(x, road.Y + Spread(600f), -1f), new Vector3(4f), $"meshes/tree-{i % 3}.json", "materials/forest-giant.json", Spread(360f));
+                    var inward = Vector2.Normalize(points[i - 1] - points[i]) + Vector2.Normalize(points[i + 1] - points[i]);
+                    if (inward.LengthSquared() < 0.04f)
+                    {
+                        continue;
+                    }
+
+                    var at = points[i] + (Vector2.Normalize(inward) * 62f);
+                    Piece($"Giant{i}", ground(at.X, at.Y, -1f), new Vector3(3.2f), $"meshes/tree-{i % 3}.json", "materials/forest-giant.json", Spread(360f));
                 }
 
                 break;
             case "purple":
-                // A ring of standing stones on the plateau west of the road.
+                // A ring of standing stones on a plateau between two legs of the road.
                 for (var i = 0; i < 9; i++)
                 {
                     var angle = i * MathF.Tau / 9f;
-                    var at = ground(road.X - 200f + (MathF.Cos(angle) * 60f), road.Y + (MathF.Sin(angle) * 60f), 14f);
+                    var at = ground(road.X - 20f + (MathF.Cos(angle) * 45f), road.Y - 40f + (MathF.Sin(angle) * 45f), 14f);
                     Piece($"Stone{i}", at, new Vector3(7f, 30f, 4f), "meshes/cube.json", "materials/standing-stone.json", angle * (180f / MathF.PI));
                 }
 

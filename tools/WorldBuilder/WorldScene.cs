@@ -13,7 +13,7 @@ public static class WorldScene
     public const string Name = "World";
 
     /// <summary>How high the bird cruises over the ground on its own; the rings hang at that height.</summary>
-    public const float CruiseHeight = 26f;
+    public const float CruiseHeight = 21f;
 
     private const float Size = WorldAreas.Half * 2f;
 
@@ -23,20 +23,11 @@ public static class WorldScene
     // Neighbouring areas' shapes blend over about this distance either side of their border.
     private const float BlendDistance = 90f;
 
-    // The road's stops, from its middle (x, z), in the order TestArea's road takes them but closer together.
-    private static readonly Dictionary<string, Vector2> road = new()
-    {
-        ["ring1"] = new(0f, -200f),
-        ["ring2"] = new(25f, -130f),
-        ["groupRing0"] = new(55f, -60f),
-        ["groupRing1"] = new(65f, 0f),
-        ["groupRing2"] = new(45f, 60f),
-        ["orb"] = new(10f, 130f),
-        ["zone"] = new(0f, 220f),
-    };
+    // How wide the soft edge of an area's paint is, inside its cell.
+    private const float PaintBorder = 30f;
 
-    /// <summary>Where the bird starts on each area's road, from its middle.</summary>
-    public static Vector2 SpawnOffset { get; } = new(0f, -270f);
+    // Trees and rocks stand at least this far from the line of a road, clear of the followers beside it too.
+    private const float RoadClearance = 40f;
 
     public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
     {
@@ -53,7 +44,7 @@ public static class WorldScene
                 continue;
             }
 
-            height += weight * area.Shape(worldX - area.Road.X, worldZ - area.Road.Y);
+            height += weight * area.Shape(worldX - area.Middle.X, worldZ - area.Middle.Y);
             weights += weight;
         }
 
@@ -74,6 +65,7 @@ public static class WorldScene
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
             TestAreaAssets.WriteFollowerMeshes(content, $"{area.Colour}-follower", area.Tint);
+            content.Json($"meshes/{area.Colour}-paint.json", new JsonObject { ["shape"] = "softRect", ["width"] = area.CellSize.X, ["depth"] = area.CellSize.Y, ["border"] = PaintBorder });
         }
 
         // The sky in use starts as the meadow's and is blended in place; the areas' own skies are only read.
@@ -95,8 +87,9 @@ public static class WorldScene
         };
 
         var yellow = WorldAreas.All[0];
-        var start = Ground(yellow.Road.X + SpawnOffset.X, yellow.Road.Y + SpawnOffset.Y, CruiseHeight);
-        var bird = SceneParts.Bird(start, 0f, "audio/pieces/yellow.json#base");
+        var first = WorldRoads.For(yellow.Colour);
+        var start = Hang(yellow, terrain, first.Spawn);
+        var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base");
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
         objects.Add(bird);
         objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
@@ -123,35 +116,85 @@ public static class WorldScene
         });
     }
 
-    /// <summary>Where a stop of an area's road hangs: at cruise height over the ground, or over the water.</summary>
-    public static Vector3 Stop(WorldArea area, Terrain terrain, string id)
+    /// <summary>Where a stop at a ground point (world x, z) of an area hangs: at cruise height over the ground, or over the water.</summary>
+    public static Vector3 Hang(WorldArea area, Terrain terrain, Vector2 at)
     {
-        var at = area.Road + road[id];
         var ground = terrain.HeightAt(at.X + WorldAreas.Half, at.Y + WorldAreas.Half);
         return new Vector3(at.X, MathF.Max(ground, area.Floor) + CruiseHeight, at.Y);
     }
 
+    /// <summary>The heading (degrees from +z toward +x) that looks from one ground point to another.</summary>
+    public static float Heading(Vector2 from, Vector2 to) => MathF.Round(MathF.Atan2(to.X - from.X, to.Y - from.Y) * (180f / MathF.PI), 1);
+
     private static IEnumerable<SceneObject> Area(WorldArea area, Func<float, float, float, Vector3> ground, Terrain terrain, Vector3 origin)
     {
         var c = area.Colour;
-        var zone = area.Road + road["zone"];
-        var builder = new AreaRoad(c, area.Key) { MeshPrefix = $"{c}-follower", GlowColour = area.Tint, PaintSpread = 3.4f };
-        var corner = new Vector3(area.CellMin.X, 0f, area.CellMin.Y);
-        foreach (var part in builder.Build(id => Stop(area, terrain, id), Stop(area, terrain, "zone") - new Vector3(0, CruiseHeight - 20f, 0), ground(zone.X, zone.Y, 5f), corner, area.CellSize))
+        var plan = WorldRoads.For(c);
+        var builder = new AreaRoad(c, area.Key, plan) { MeshPrefix = $"{c}-follower", GlowColour = area.Tint };
+        var zone = plan.Zone;
+        var painterAt = ground(zone.X, zone.Y, 5f);
+        foreach (var part in builder.Build(at => Hang(area, terrain, at), Hang(area, terrain, zone) - new Vector3(0, CruiseHeight - 20f, 0), p => Paint(p, area, painterAt)))
         {
             yield return part;
         }
 
-        var landmarks = WorldLandmarks.For(area, ground);
+        var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
+        if (area.Colour == "blue")
+        {
+            // The water is ground the bird keeps its height over and never sinks through.
+            yield return new SceneObject("blueWater", "Blue Lake Water") { Layer = "Terrain", Position = new Vector3(area.Middle.X, WorldAreas.WaterLevel - 0.5f, area.Middle.Y) }
+                .Add("BoxCollider", new JsonObject { ["size"] = Json.Vector(WorldLandmarks.WaterSize, 1f, WorldLandmarks.WaterSize) })
+                .Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/water.json"), ["isStatic"] = true });
+        }
 
         // The switch fills the area's cell, two metres short of each border so neighbours never overlap.
         var centre = area.CellCentre;
         yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
 
-        var spawn = area.Road + SpawnOffset;
-        yield return new SceneObject($"spawn{area.Key}", $"BirdSpawn{area.Key}") { Position = new Vector3(spawn.X, MathF.Max(ground(spawn.X, spawn.Y, 0f).Y, area.Floor) + CruiseHeight, spawn.Y) };
+        // The spawn point starts the road, facing its first stop.
+        yield return new SceneObject($"spawn{area.Key}", $"BirdSpawn{area.Key}")
+        {
+            Position = Hang(area, terrain, plan.Spawn),
+            Rotation = new Vector3(0f, Heading(plan.Spawn, plan.Stops[0].At), 0f),
+        };
 
-        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)));
+        var road = plan.Points().ToArray();
+        bool Clear(Vector2 at) =>
+            terrain.HeightAt(at.X - origin.X, at.Y - origin.Z) > area.Floor + 1f
+            && road.Zip(road.Skip(1)).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance);
+        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear });
+    }
+
+    /// <summary>
+    /// The painter: it stands at the zone, its local x and y flat on the ground, and holds one soft
+    /// rectangle over exactly the area's cell, so growing from a dot it paints outward from the zone
+    /// until the whole area is in colour, and never past its borders.
+    /// </summary>
+    private static void Paint(SceneObject painter, WorldArea area, Vector3 at)
+    {
+        painter.Position = at;
+        painter.Rotation = new Vector3(90, 0, 0);
+        painter.Layer = "Greyscale";
+        painter.Add("AreaPainter", new JsonObject { ["waitTime"] = 1f, ["expandSpeed"] = 0.5f });
+        var centre = area.CellCentre;
+        painter.Child($"{area.Colour}Paint", "Paint", p =>
+        {
+            p.Layer = "Greyscale";
+            p.Position = new Vector3(centre.X - at.X, centre.Y - at.Z, 0f);
+
+            // Turned back so the mesh's flat x and z lie along the painter's x and y.
+            p.Rotation = new Vector3(-90, 0, 0);
+            p.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/{area.Colour}-paint.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
+        });
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + (ab * t));
     }
 }

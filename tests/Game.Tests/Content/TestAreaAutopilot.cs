@@ -1,17 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using Tovanderlin.Engine;
 
 namespace Tovanderlin.Game.Tests;
 
 /// <summary>
-/// Flies the test area's road as a player would, through the phone's tilt only: each frame it turns
-/// the bird toward the next stop (ring 1, ring 2, the three rings of the group in order, the orb,
-/// then the zone) and moves on once the stop is reached or has been passed close by.
+/// Flies a road as a player would, through the phone's tilt only: each frame it turns the bird toward
+/// the next stop and moves on once the stop is reached or has been passed close by. The bird keeps
+/// its own height over the ground, as it does on the default controls.
 /// </summary>
 public sealed class TestAreaAutopilot
 {
-    /// <summary>The stops' object names in the order they are flown.</summary>
-    public static IReadOnlyList<string> StopNames { get; } = ["Ring 1", "Ring 2", "Group Ring 0", "Group Ring 1", "Group Ring 2", "Particle Orb", "Collection Zone"];
+    /// <summary>The test area's stops' object names in the order they are flown.</summary>
+    public static IReadOnlyList<string> StopNames { get; } = ["Ring 1", "Ring 2", "Group Ring 3", "Group Ring 4", "Group Ring 5", "Particle Orb 6", "Collection Zone"];
 
     private readonly Transform bird;
     private readonly Transform[] stops;
@@ -21,7 +22,7 @@ public sealed class TestAreaAutopilot
     {
     }
 
-    /// <summary>Flies the named stops in order (a world's area names its stops after its colour).</summary>
+    /// <summary>Flies the named stops in order, the last one being a zone that counts as reached from 30 m.</summary>
     public TestAreaAutopilot(IEnumerable<string> stopNames)
     {
         bird = EngineObject.FindObjectOfType<BirdPlayer>()?.Transform ?? throw new InvalidOperationException("the scene has no bird");
@@ -32,6 +33,22 @@ public sealed class TestAreaAutopilot
     public int Next { get; private set; }
 
     public bool Done => Next >= stops.Length;
+
+    /// <summary>
+    /// The road of the area whose names start with <paramref name="prefix"/>: its rings and orbs in the
+    /// order their names number them ("Yellow Ring 1", "Yellow Group Ring 2", "Yellow Particle Orb 3"),
+    /// then its collection zone.
+    /// </summary>
+    public static IReadOnlyList<string> RoadOf(string prefix)
+    {
+        var rings = EngineObject.FindObjectsOfType<CollectionRing>().Select(r => r.GameObject.Name);
+        var orbs = EngineObject.FindObjectsOfType<ParticleControl>().Select(o => o.GameObject.Name);
+        return rings.Concat(orbs)
+            .Where(n => n.StartsWith(prefix + " ", StringComparison.Ordinal))
+            .OrderBy(n => int.Parse(n[(n.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture))
+            .Append($"{prefix} Collection Zone")
+            .ToArray();
+    }
 
     /// <summary>The phone's tilt for this frame: x rolls right to turn right, nothing else is touched.</summary>
     public Vector3 Tilt()

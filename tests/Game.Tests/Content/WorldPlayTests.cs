@@ -2,9 +2,19 @@ using Xunit.Abstractions;
 
 namespace Tovanderlin.Game.Tests;
 
-/// <summary>The play world: all seven areas are in it, and an area's road is played through on the bird's own tilt input.</summary>
+/// <summary>
+/// The play world: all seven areas are in it, each area's road is played through from its own spawn
+/// point on the bird's own tilt input, and a tour completes all seven in a row.
+/// </summary>
 public sealed class WorldPlayTests : IDisposable
 {
+    // A first-time player does not know where the rings, orbs and followers are: a ring shows only
+    // within about 220 m, a missed ring costs a turn of some 25 s to come round again, and a run of
+    // rings flown too slowly starts over. The autopilot flies straight to each stop it already
+    // knows, so a player takes about twice its time over an area's road; between areas the way is
+    // plain (the next area's sky and landmarks show ahead), so travel counts once.
+    private const float PlayerFactor = 2f;
+
     private static readonly string[] colours = ["Yellow", "Orange", "Blue", "Green", "Purple", "Pink", "Red"];
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"tov-world-{Guid.NewGuid():N}");
     private readonly HeadlessHost host;
@@ -24,6 +34,8 @@ public sealed class WorldPlayTests : IDisposable
         var load = SceneManager.LoadScene("World");
         Assert.True(load.Error is null, load.Error);
     }
+
+    public static TheoryData<string> Areas => [.. WorldFlight.Tour];
 
     public void Dispose()
     {
@@ -59,53 +71,52 @@ public sealed class WorldPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Yellow", false)]
-    [InlineData("Orange", true)]
-    public void AnAreasRoadGathersEveryFollowerCompletesTheZoneAndPaintsTheArea(string colour, bool startAtSpawn)
+    [MemberData(nameof(Areas))]
+    public void AnAreasRoadFlownFromItsSpawnGathersEveryFollowerCompletesTheZoneAndPaintsTheArea(string colour)
     {
-        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
         host.Step();
-        if (startAtSpawn)
+        var flight = new WorldFlight(host, input);
+        flight.StartAt(colour);
+        var start = Time.TimeSinceLevelLoad;
+        var run = flight.Fly(colour, 300f);
+        output.WriteLine($"{colour}: {run.Joined} of {run.Followers} followers, completed after {run.Completed - start:F1} s of game time, lowest {run.LowestOverGround:F1} m over the ground");
+
+        Assert.True(run.Done, $"the {colour} zone completed (the bird got to {flight.Bird.Transform.Position})");
+        Assert.Equal(run.Followers, run.Joined);
+        Assert.Equal(1, run.Finished);
+        Assert.False(run.TouchedGround, "the bird kept off the ground and the water");
+        Assert.True(run.LowestOverGround > 5f, $"the bird kept its height over the ground and the water (lowest {run.LowestOverGround:F1} m)");
+        Assert.True(flight.Paint(colour, 30f), $"the {colour} painter grew to its full size and the followers turned to colour");
+        Assert.NotEmpty(GameObject.Find($"Scenery {colour.ToLowerInvariant()}Scenery")!.GetComponentsInChildren<GreyscaleToColourObject>());
+    }
+
+    [Fact]
+    public void ATourFromTheMeadowCompletesAllSevenAreasInARow()
+    {
+        host.Step();
+        var flight = new WorldFlight(host, input);
+        Assert.Equal(GameObject.Find("BirdSpawnYellow")!.Transform.Position.X, flight.Bird.Transform.Position.X, 0.5f);
+        var runs = new List<AreaRun>();
+        var previous = Time.TimeSinceLevelLoad;
+        foreach (var colour in WorldFlight.Tour)
         {
-            // Start from the area's own spawn point, as a restart there would.
-            var spawn = GameObject.Find($"BirdSpawn{colour}")!.Transform.Position;
-            bird.Transform.Position = spawn;
-            var camera = GameObject.Find("Main Camera")!.Transform;
-            camera.Position = spawn + new Vector3(0, 8, -14);
-            host.Step(30);
+            // Straight on from the last zone: the bird flies over the border to the next road.
+            var run = flight.Fly(colour, 300f);
+            runs.Add(run);
+            Assert.True(run.Done, $"the {colour} area completed in the tour (the bird got to {flight.Bird.Transform.Position})");
+            Assert.Equal((run.Followers, 1), (run.Joined, run.Finished));
+            var travel = runs.Count == 1 ? 0f : run.Entered - previous;
+            output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Followers} followers");
+            previous = run.Completed;
         }
 
-        var zone = GameObject.Find($"{colour} Collection Zone")!.GetComponent<CollectionZone>()!;
-        var root = GameObject.Find($"{colour} Area")!;
-        var area = root.GetComponent<CompleteLevel>()!;
-        var painter = GameObject.Find($"{colour} Area Painter")!.GetComponent<AreaPainter>()!;
-        var followers = GameObject.Find($"{colour} Followers")!.GetComponentsInChildren<Follower>();
-        Assert.Equal(4, followers.Length);
-        Assert.Same(root, area.levelRootObject);
-        var finished = 0;
-        area.OnTrigger += () => finished++;
-
-        var pilot = new TestAreaAutopilot(TestAreaAutopilot.StopNames.Select(n => $"{colour} {n}"));
-        var collected = new HashSet<Follower>();
-        for (var frame = 0; frame < 60 * 100 && !(zone.IsComplete && painter.Transform.LocalScale.X >= painter.FullScale.X); frame++)
-        {
-            input.Acceleration = pilot.Tilt();
-            host.Step();
-            foreach (var f in followers)
-            {
-                if (!f.GetComponent<WaypointMove>()!.Enabled && collected.Add(f))
-                {
-                    output.WriteLine($"{Time.TimeSinceLevelLoad:F1} s: {f.Name} joined at {bird.Transform.Position}");
-                }
-            }
-        }
-
-        Assert.Equal(4, collected.Count);
-        Assert.True(zone.IsComplete, $"the zone completed (the bird got to {bird.Transform.Position})");
-        Assert.Equal(1, finished);
-        Assert.Equal(new Vector3(painter.FullScale.X, painter.FullScale.Y, 0f), painter.Transform.LocalScale);
-        Assert.All(followers, f => Assert.True(f.GetComponent<GreyscaleToColourObject>()!.isColoured, $"{f.Name} was painted"));
-        var scenery = GameObject.Find($"Scenery {colour.ToLowerInvariant()}Scenery")!.GetComponentsInChildren<GreyscaleToColourObject>();
-        Assert.NotEmpty(scenery);
+        var road = runs.Sum(r => r.Seconds);
+        var total = runs[^1].Completed;
+        var travelled = total - road;
+        var player = (PlayerFactor * road) + travelled;
+        output.WriteLine($"autopilot: {total:F0} s of game time ({road:F0} s on the roads, {travelled:F0} s between areas)");
+        output.WriteLine($"a first-time player: {PlayerFactor} x {road:F0} s + {travelled:F0} s = {player / 60f:F1} minutes");
+        Assert.InRange(player / 60f, 30f, 45f);
+        Assert.All(runs, r => Assert.False(r.TouchedGround, $"the bird kept off the ground in the {r.Colour} area"));
     }
 }
