@@ -124,7 +124,7 @@ public static class WorldRoads
         new V(770f, -230f));
 
     public static RoadPlan Blue { get; } = new(
-        new V(700f, -405f),
+        new V(700f, -450f),
         [
             Ring(745f, -600f),
             GroupRing(0, 735f, -715f),

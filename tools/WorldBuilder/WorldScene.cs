@@ -143,8 +143,13 @@ public static class WorldScene
         if (area.Colour == "blue")
         {
             // The water is ground the bird keeps its height over and never sinks through.
-            yield return new SceneObject("blueWater", "Blue Lake Water") { Layer = "Terrain", Position = new Vector3(area.Middle.X, WorldAreas.WaterLevel - 0.5f, area.Middle.Y) }
-                .Add("BoxCollider", new JsonObject { ["size"] = Json.Vector(WorldLandmarks.WaterSize, 1f, WorldLandmarks.WaterSize) })
+            yield return new SceneObject("blueWater", "Blue Lake Water")
+            {
+                Layer = "Terrain",
+                Position = new Vector3(area.Middle.X, WorldAreas.WaterLevel - 0.5f, area.Middle.Y),
+                Scale = new Vector3(WorldLandmarks.WaterSize, 1f, WorldLandmarks.WaterSize),
+            }
+                .Add("BoxCollider", new JsonObject { ["size"] = Json.Vector(1f, 1f, 1f) })
                 .Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/water.json"), ["isStatic"] = true });
         }

@@ -154,16 +154,17 @@ public sealed class WorldLayoutTests : IDisposable
         var water = GameObject.Find("Blue Lake Water")!;
         Assert.Equal(LayerMask.NameToLayer("Terrain"), water.Layer);
         var box = water.GetComponent<BoxCollider>()!;
-        var top = box.Transform.Position.Y + (box.Size.Y / 2f);
+        var surface = water.GetComponent<MeshRenderer>()!.Bounds;
 
-        // Every ring and orb of the lake's road hangs over the water, and a ray down meets its surface.
+        // Every ring and orb of the lake's road hangs over the water as drawn, and a ray down meets its surface.
         var stops = TestAreaAutopilot.RoadOf("Blue").SkipLast(1).Select(n => GameObject.Find(n)!.Transform.Position).ToArray();
         Assert.NotEmpty(stops);
         Assert.All(stops, at =>
         {
+            Assert.True(surface.Contains(new Vector3(at.X, surface.Center.Y, at.Z)), $"the water is drawn under {at}");
             Assert.True(Physics.Raycast(new Vector3(at.X, 500f, at.Z), -Vector3.UnitY, out var hit, 1000f, groundMask));
             Assert.Same(box, hit.Collider);
-            Assert.Equal(top, hit.Point.Y, 0.01f);
+            Assert.Equal(surface.Max.Y, hit.Point.Y, 0.01f);
         });
 
         // Nothing of the lake's scenery is sunk where the bird cannot see or reach it.
