@@ -4,13 +4,14 @@ using V = System.Numerics.Vector2;
 namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
-/// Each area's road (world x and z), each after the area's own character and harder than the one
-/// before it: the meadow teaches the road on an easy loop; the canyon threads its rings along the
-/// winding floor; the lake's rings hang low between the islands; the forest turns tightly between its
-/// trees; the valley makes long runs up and down its floor; the highlands hang a ring on each plateau
-/// step; the ridge, the hardest, circles the volcano with quick runs of rings. A road starts at the
-/// area's spawn point near the border the tour of the world comes in by (meadow, canyon, forest,
-/// valley, ridge, highlands, lake) and ends at its zone near the border to the next.
+/// Each area's road (world x and z), after the area's own character: the meadow, the first and
+/// easiest, teaches the road on a gentle loop with a patient run of rings; the canyon threads its rings
+/// along the winding floor between the walls; the lake's rings hang low over the water between the
+/// islands; the forest turns tightly round its giant trees; the valley makes long runs up and down its
+/// floor; the highlands hang a ring on the plateau steps, climbing and descending; the ridge, the
+/// hardest, circles the volcano with three quick runs of rings. Each road starts at its area's spawn
+/// point by the border a tour of the world comes in over (meadow, canyon, forest, valley, ridge,
+/// highlands, lake) and ends at its zone by the border to the next area.
 /// </summary>
 public static class WorldRoads
 {
@@ -77,6 +78,7 @@ public static class WorldRoads
             GroupRing(1, -520f, 520f),
             GroupRing(1, -520f, 600f),
             GroupRing(1, -520f, 680f),
+            GroupRing(1, -520f, 760f),
         ],
         [9f, 8f],
         new V(-150f, 430f));
@@ -107,7 +109,7 @@ public static class WorldRoads
         new V(200f, 420f));
 
     public static RoadPlan Purple { get; } = new(
-        new V(290f, 290f),
+        new V(180f, 300f),
         [
             Ring(345f, 255f),
             Orb(545f, 250f),

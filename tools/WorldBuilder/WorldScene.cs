@@ -12,7 +12,10 @@ public static class WorldScene
 {
     public const string Name = "World";
 
-    /// <summary>How high the bird cruises over the ground on its own; the rings hang at that height.</summary>
+    /// <summary>
+    /// How high the bird cruises over the ground on its own: it holds any height between about 14 and
+    /// 25 m and only climbs or sinks outside that band, so the rings hang in its middle.
+    /// </summary>
     public const float CruiseHeight = 21f;
 
     private const float Size = WorldAreas.Half * 2f;
