@@ -75,7 +75,7 @@ public static class GroundColours
             }
 
             // Cliffs and steep steps are bare rock, in the area's own stone.
-            var ground = Palette(area, x - area.Road.X, z - area.Road.Y, height, slope);
+            var ground = Palette(area, x - area.Middle.X, z - area.Middle.Y, height, slope);
             sum += weight * Vector3.Lerp(ground, Rock(area, height), WorldAreas.Smooth((slope - 0.9f) / 0.6f));
             weights += weight;
         }
