@@ -16,7 +16,8 @@ public static class WorldLandmarks
 
     public static void WriteMaterials(ContentWriter content)
     {
-        AreaSwitchParts.Colour(content, "materials/water.json", Json.Colour(0.25f, 0.5f, 0.8f));
+        // The water is grey like the ground under it until the lake is painted, which colours both.
+        content.Json("materials/water.json", new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = Json.Colour(0.25f, 0.5f, 0.8f) } });
         AreaSwitchParts.Colour(content, "materials/standing-stone.json", Json.Colour(0.55f, 0.4f, 0.7f));
         AreaSwitchParts.Colour(content, "materials/blossom.json", Json.Colour(1f, 0.68f, 0.82f));
         AreaSwitchParts.Colour(content, "materials/forest-giant.json", Json.Colour(0.3f, 0.6f, 0.3f));
