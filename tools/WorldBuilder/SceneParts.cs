@@ -202,15 +202,19 @@ public static class SceneParts
                 ["targetTexture"] = Json.Asset(SharedAssets.PaintMask),
             });
 
-    public static SceneObject Block(string id, string name, string layer, Vector3 position, Vector3 size, float heading, string material, bool trigger)
+    public static SceneObject Block(string id, string name, string layer, Vector3 position, Vector3 size, float heading, string material, bool trigger, bool visible = true)
     {
         var block = new SceneObject(id, name) { Layer = layer, Position = position, Rotation = new Vector3(0, heading, 0) };
-        block.Child(id + "Shape", "Shape", s =>
+        if (visible)
         {
-            s.Scale = size;
-            s.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
-                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(material), ["isStatic"] = true });
-        });
+            block.Child(id + "Shape", "Shape", s =>
+            {
+                s.Scale = size;
+                s.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cube.json") })
+                    .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(material), ["isStatic"] = true });
+            });
+        }
+
         block.Add("BoxCollider", new JsonObject { ["isTrigger"] = trigger, ["size"] = Json.Vector(size) });
         return block;
     }

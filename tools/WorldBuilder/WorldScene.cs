@@ -6,7 +6,7 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// The play world: one 2 km terrain holding all seven colour areas, each with its switch, its road of
 /// rings, orb and followers, its collection zone that paints it back into colour, and its landmarks.
-/// Cliffs stand at the world's edge. The bird starts at the yellow meadow's spawn point facing north.
+/// Mountains with walls inside them close the world's edge. The bird starts at the yellow meadow's spawn point facing north.
 /// </summary>
 public static class WorldScene
 {
@@ -25,6 +25,10 @@ public static class WorldScene
 
     // Neighbouring areas' shapes blend over about this distance either side of their border.
     private const float BlendDistance = 90f;
+
+    // The edge mountains: how far in from the edge they start rising and how much higher they get.
+    private const float RimWidth = 90f;
+    private const float RimHeight = 200f;
 
     // How wide the soft edge of an area's paint is, inside its cell.
     private const float PaintBorder = 30f;
@@ -51,9 +55,12 @@ public static class WorldScene
             weights += weight;
         }
 
-        // High rims along the edges behind the cliffs.
+        // Mountains rise along the world's edge, steepest in its last stretch, where the walls that
+        // turn the bird back stand inside them.
         var edge = MathF.Max(MathF.Abs(worldX), MathF.Abs(worldZ)) / WorldAreas.Half;
-        return (height / weights) + (MathF.Pow(edge, 12f) * 120f);
+        var peaks = 0.55f + (0.9f * Terrain.Fractal(x / 140f, z / 140f, 91));
+        var rim = WorldAreas.Smooth(1f - ((WorldAreas.Half * (1f - edge)) / RimWidth)) * RimHeight * peaks;
+        return (height / weights) + (MathF.Pow(edge, 12f) * 120f) + rim;
     });
 
     public static void Write(ContentWriter content)
@@ -99,12 +106,13 @@ public static class WorldScene
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
 
-        // Cliffs all round turn the bird back into the world; each faces outward, away from the middle.
+        // Walls all round, inside the edge mountains, turn the bird back into the world; each faces
+        // outward, away from the middle. The mountains are what the player sees of them.
         (float X, float Z, float Heading)[] cliffs = [(0f, 1000f, 0f), (0f, -1000f, 180f), (1000f, 0f, 90f), (-1000f, 0f, 270f)];
         for (var i = 0; i < cliffs.Length; i++)
         {
             var (x, z, heading) = cliffs[i];
-            objects.Add(SceneParts.Block($"cliff{i}", $"Cliff {i}", "Blocker", new Vector3(x, 150f, z), new Vector3(2048, 500, 30), heading, "materials/rock.json", false));
+            objects.Add(SceneParts.Block($"cliff{i}", $"Cliff {i}", "Blocker", new Vector3(x, 150f, z), new Vector3(2048, 700, 30), heading, "materials/rock.json", false, visible: false));
         }
 
         foreach (var area in WorldAreas.All)

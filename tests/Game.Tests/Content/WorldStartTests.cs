@@ -19,6 +19,9 @@ public sealed class WorldStartTests : IDisposable
         EngineAssets.RegisterLoaders();
         Engine.SceneFiles.RegisterBuildList();
         ControlManager.ActiveControlScheme = ControlScheme.Touch;
+
+        // Nothing here listens to the music, which would cost most of each frame.
+        AudioListener.Pause = true;
         var load = SceneManager.LoadScene("World");
         Assert.True(load.Error is null, load.Error);
     }
@@ -55,6 +58,35 @@ public sealed class WorldStartTests : IDisposable
         host.StepSeconds(1f);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(LocalizationTable.Lookup("IntroOrange"), text.text);
+    }
+
+    [Theory]
+    [InlineData(520f, 860f, 0f)]
+    [InlineData(-860f, 0f, 270f)]
+    [InlineData(0f, -900f, 180f)]
+    [InlineData(880f, -500f, 90f)]
+    public void TheEdgeMountainsTurnTheBirdBackAndItNeverGoesUnderGround(float x, float z, float heading)
+    {
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
+        var terrain = EngineObject.FindObjectOfType<TerrainCollider>()!;
+        host.Step();
+        bird.Position = new Vector3(x, 120f, z);
+        bird.EulerAngles = new Vector3(0f, heading, 0f);
+        var furthest = 0f;
+        var lowest = float.MaxValue;
+        var reach = 0f;
+        for (var frame = 0; frame < 60 * 40 && !(furthest > 940f && reach < furthest - 30f); frame++)
+        {
+            host.Step();
+            var p = bird.Position;
+            reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
+            furthest = MathF.Max(furthest, reach);
+            lowest = MathF.Min(lowest, p.Y - terrain.SampleHeight(p));
+        }
+
+        Assert.True(furthest is > 940f and < 1000f, $"the bird met the edge and stayed inside the world (it got {furthest:F0} m out from the middle)");
+        Assert.True(reach < furthest - 30f, $"the bird was turned back ({reach:F0} m out, furthest {furthest:F0})");
+        Assert.True(lowest > 0f, $"the bird stayed over the ground (lowest {lowest:F1} m)");
     }
 
     [Theory]
