@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tovanderlin.Engine.Desktop;
 
@@ -139,6 +140,12 @@ public sealed class DesktopHost : EngineHost
             }
 
             host.window.Present();
+            if (host.FramesRun == 0)
+            {
+                // Start-up is measured to here: launch to the first picture on screen, read by the world benchmark.
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame of {SceneManager.GetActiveScene().Name} shown {sinceStart.TotalSeconds.ToString("F3", CultureInfo.InvariantCulture)} s after start");
+            }
         }
     }
 }
