@@ -1,32 +1,68 @@
 namespace Tovanderlin.Bench;
 
-/// <summary>One flight of the tour: how many frames it took, their total time, the slowest second and where the time went.</summary>
-internal sealed record FlightResult(int Frames, double Seconds, double LowestSecondFps, double[] PhaseMilliseconds)
+/// <summary>
+/// One flight of the tour: its frames' end times, the leg of the tour each frame was flown on and where
+/// the bird was, and the mean time of each phase of the frame.
+/// </summary>
+internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<System.Numerics.Vector3> positions, double[] phaseMilliseconds, (int Frame, double[] Milliseconds) longest)
 {
+    public int Frames => frameEnds.Count;
+
+    public double Seconds => frameEnds[^1];
+
     public double MeanFps => Frames / Seconds;
 
-    /// <summary>The fewest frames a second over any stretch of one second of the flight (sliding, not fixed windows).</summary>
-    public static double LowestSecond(IReadOnlyList<double> frameEnds)
+    public double[] PhaseMilliseconds { get; } = phaseMilliseconds;
+
+    /// <summary>The longest frame: its number and its milliseconds in each phase.</summary>
+    public (int Frame, double[] Milliseconds) Longest { get; } = longest;
+
+    /// <summary>The fewest frames a second over any stretch of one second (sliding, not fixed windows), and the frame it starts at.</summary>
+    public (double Fps, int Frame) LowestSecond
     {
-        var lowest = double.MaxValue;
-        var j = 0;
-        for (var i = 0; i < frameEnds.Count; i++)
+        get
         {
-            var from = i == 0 ? 0.0 : frameEnds[i - 1];
-            while (j < frameEnds.Count && frameEnds[j] - from < 1.0)
+            var lowest = (Fps: double.MaxValue, Frame: 0);
+            var j = 0;
+            for (var i = 0; i < frameEnds.Count; i++)
             {
-                j++;
+                var from = i == 0 ? 0.0 : frameEnds[i - 1];
+                while (j < frameEnds.Count && frameEnds[j] - from < 1.0)
+                {
+                    j++;
+                }
+
+                if (j >= frameEnds.Count)
+                {
+                    break;
+                }
+
+                // Frames i..j ended within this stretch of just over a second.
+                var fps = (j - i + 1) / (frameEnds[j] - from);
+                if (fps < lowest.Fps)
+                {
+                    lowest = (fps, i);
+                }
             }
 
-            if (j >= frameEnds.Count)
-            {
-                break;
-            }
+            return lowest.Fps == double.MaxValue ? (MeanFps, 0) : lowest;
+        }
+    }
 
-            // Frames i..j ended within this stretch; scaled to exactly one second.
-            lowest = Math.Min(lowest, (j - i + 1) / (frameEnds[j] - from));
+    public System.Numerics.Vector3 PositionAt(int frame) => positions[frame];
+
+    /// <summary>Mean frames a second on each leg of the tour (leg n ends at stop n).</summary>
+    public double[] LegFps(int legCount)
+    {
+        var time = new double[legCount];
+        var count = new int[legCount];
+        for (var i = 0; i < Frames; i++)
+        {
+            var leg = Math.Clamp(legs[i], 0, legCount - 1);
+            time[leg] += frameEnds[i] - (i == 0 ? 0.0 : frameEnds[i - 1]);
+            count[leg]++;
         }
 
-        return lowest == double.MaxValue ? frameEnds.Count / Math.Max(frameEnds.LastOrDefault(), 1e-9) : lowest;
+        return time.Select((t, leg) => t > 0 ? count[leg] / t : 0).ToArray();
     }
 }

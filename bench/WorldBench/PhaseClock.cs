@@ -14,6 +14,7 @@ internal sealed class PhaseClock : EngineModule
     public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "audio", "present"];
 
     private readonly double[] totals = new double[Names.Count];
+    private readonly double[] frame = new double[Names.Count];
     private long last;
     private int phase;
 
@@ -24,15 +25,20 @@ internal sealed class PhaseClock : EngineModule
     /// <summary>Mean milliseconds a frame spent in each phase since the last reset.</summary>
     public double[] MeanMilliseconds => totals.Select(t => Frames == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / Frames).ToArray();
 
+    /// <summary>The longest frame since the last reset: its number and milliseconds in each phase.</summary>
+    public (int Frame, double[] Milliseconds) Longest { get; private set; } = (0, new double[Names.Count]);
+
     public void Reset()
     {
         Array.Clear(totals);
         Frames = 0;
+        Longest = (0, new double[Names.Count]);
     }
 
     /// <summary>Marks the start of a frame, before the host polls input.</summary>
     public void StartFrame()
     {
+        Array.Clear(frame);
         last = Stopwatch.GetTimestamp();
         phase = 0;
     }
@@ -50,6 +56,11 @@ internal sealed class PhaseClock : EngineModule
         Mark(4);
         if (Running)
         {
+            if (frame.Sum() > Longest.Milliseconds.Sum())
+            {
+                Longest = (Frames, frame.ToArray());
+            }
+
             Frames++;
         }
     }
@@ -60,6 +71,7 @@ internal sealed class PhaseClock : EngineModule
         if (Running && index == phase)
         {
             totals[index] += now - last;
+            frame[index] = (now - last) * 1000.0 / Stopwatch.Frequency;
         }
 
         phase = index + 1;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Tovanderlin.Engine;
 using Tovanderlin.Engine.Desktop;
 using Tovanderlin.Game;
@@ -24,7 +25,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var rounds = Option(args, "--rounds", 3);
+        var rounds = Math.Max(1, Option(args, "--rounds", 3));
         var speed = Option(args, "--speed", 4);
         var level = Option(args, "--quality", QualitySettings.DefaultLevel);
         var startupRounds = Option(args, "--startup", 5);
@@ -69,7 +70,8 @@ public static class Program
         }
 
         var best = flights.MinBy(f => f.Seconds)!;
-        var lowest = flights.Max(f => f.LowestSecondFps);
+        var steadiest = flights.MaxBy(f => f.LowestSecond.Fps)!;
+        var lowest = steadiest.LowestSecond;
         var bareFps = recorded.Frames / bare;
         var drawn = recorder.Draws.Where(d => d.Mesh is not null).ToList();
         var perFrame = Enumerable.Range(0, recorder.FrameStarts.Count)
@@ -77,11 +79,14 @@ public static class Program
             .Select(r => recorder.Draws.Skip(r.Start).Take(r.End - r.Start).Where(d => d.Mesh is not null).ToList())
             .ToList();
         Console.WriteLine($"world tour {string.Join(" > ", WorldTour.Stops.Select(s => s["BirdSpawn".Length..]))}: {best.Frames} frames at 1280x720, bird x{speed} speed, quality {level} {quality.Name} (scale {quality.RenderScale:F2}); best of {flights.Count} flights, floor best of {rounds}; {Environment.ProcessorCount} cores, software OpenGL");
-        Console.WriteLine($"  engine      {best.MeanFps,7:F1} fps mean, {lowest,6:F1} fps in the slowest second");
+        Console.WriteLine($"  engine      {best.MeanFps,7:F1} fps mean, {lowest.Fps,6:F1} fps in the slowest second (from frame {lowest.Frame}, the bird at {Flat(steadiest.PositionAt(lowest.Frame))})");
+        var legFps = best.LegFps(WorldTour.Stops.Count);
+        Console.WriteLine($"  by leg      {string.Join(", ", Enumerable.Range(1, WorldTour.Stops.Count - 1).Select(l => $"to {WorldTour.Stops[l]["BirdSpawn".Length..]} {legFps[l]:F0}"))} fps");
         Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
         Console.WriteLine($"  engine/floor {best.MeanFps / bareFps,6:F2}");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
+        Console.WriteLine($"  longest      {steadiest.Longest.Milliseconds.Sum():F1} ms at frame {steadiest.Longest.Frame} ({Flat(steadiest.PositionAt(steadiest.Longest.Frame))}): {string.Join(", ", PhaseClock.Names.Zip(steadiest.Longest.Milliseconds, (n, ms) => $"{n} {ms:F1}"))}");
         Console.WriteLine($"  peak working set {peak / (1024.0 * 1024.0),6:F0} MB (the flight, before recording)");
         return 0;
     }
@@ -111,12 +116,16 @@ public static class Program
         clock.Reset();
         clock.Running = true;
         var ends = new List<double>(FrameCap);
+        var legs = new List<int>(FrameCap);
+        var positions = new List<Vector3>(FrameCap);
         var watch = Stopwatch.StartNew();
         while (!tour.Done && ends.Count < FrameCap)
         {
+            legs.Add(tour.Next);
             clock.StartFrame();
             host.StepFrame();
             ends.Add(watch.Elapsed.TotalSeconds);
+            positions.Add(bird.Transform.Position);
         }
 
         clock.Running = false;
@@ -126,7 +135,7 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends.Count, ends[^1], FlightResult.LowestSecond(ends), clock.MeanMilliseconds);
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest);
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>
@@ -146,6 +155,8 @@ public static class Program
 
         throw new DirectoryNotFoundException($"no Tovanderlin.slnx above {here.FullName}");
     }
+
+    private static string Flat(Vector3 p) => $"x {p.X:F0} z {p.Z:F0}, {p.Y:F0} m up";
 
     private static int Option(string[] args, string name, int fallback)
     {

@@ -128,6 +128,7 @@ public sealed class DesktopHost : EngineHost
 
         protected internal override void Present()
         {
+            host.renderer.FinishFrame();
             if (host.options.ScreenshotPath is { } path && host.IsLastFrame)
             {
                 host.window.SaveScreenshot(path);
