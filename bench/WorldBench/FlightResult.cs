@@ -4,9 +4,18 @@ namespace Tovanderlin.Bench;
 /// One flight of the tour: its frames' end times, the leg of the tour each frame was flown on and where
 /// the bird was, and the mean time of each phase of the frame.
 /// </summary>
-internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<System.Numerics.Vector3> positions, double[] phaseMilliseconds, (int Frame, double[] Milliseconds) longest)
+internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<System.Numerics.Vector3> positions, double[] phaseMilliseconds, IReadOnlyList<(int Frame, double[] Milliseconds)> longest, long allocatedBytes, int collections)
 {
     public int Frames => frameEnds.Count;
+
+    /// <summary>Bytes the main thread allocated during the flight.</summary>
+    public long AllocatedBytes { get; } = allocatedBytes;
+
+    /// <summary>Mean draws a frame of terrain patches (x), objects and static batches (y) and particle systems (z).</summary>
+    public System.Numerics.Vector3 DrawKinds { get; init; }
+
+    /// <summary>Garbage collections (of any generation) during the flight.</summary>
+    public int Collections { get; } = collections;
 
     public double Seconds => frameEnds[^1];
 
@@ -14,8 +23,8 @@ internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<
 
     public double[] PhaseMilliseconds { get; } = phaseMilliseconds;
 
-    /// <summary>The longest frame: its number and its milliseconds in each phase.</summary>
-    public (int Frame, double[] Milliseconds) Longest { get; } = longest;
+    /// <summary>The longest frames after the first: number and milliseconds in each phase, longest first.</summary>
+    public IReadOnlyList<(int Frame, double[] Milliseconds)> Longest { get; } = longest;
 
     /// <summary>The fewest frames a second over any stretch of one second (sliding, not fixed windows), and the frame it starts at.</summary>
     public (double Fps, int Frame) LowestSecond

@@ -11,6 +11,8 @@ namespace Tovanderlin.Bench;
 /// </summary>
 internal sealed class PhaseClock : EngineModule
 {
+    private const int LongestKept = 3;
+
     public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "audio", "present"];
 
     private readonly double[] totals = new double[Names.Count];
@@ -25,14 +27,14 @@ internal sealed class PhaseClock : EngineModule
     /// <summary>Mean milliseconds a frame spent in each phase since the last reset.</summary>
     public double[] MeanMilliseconds => totals.Select(t => Frames == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / Frames).ToArray();
 
-    /// <summary>The longest frame since the last reset: its number and milliseconds in each phase.</summary>
-    public (int Frame, double[] Milliseconds) Longest { get; private set; } = (0, new double[Names.Count]);
+    /// <summary>The longest frames since the last reset (the first, which meets everything for the first time, aside): frame number and milliseconds in each phase, longest first.</summary>
+    public List<(int Frame, double[] Milliseconds)> Longest { get; } = [];
 
     public void Reset()
     {
         Array.Clear(totals);
         Frames = 0;
-        Longest = (0, new double[Names.Count]);
+        Longest.Clear();
     }
 
     /// <summary>Marks the start of a frame, before the host polls input.</summary>
@@ -56,9 +58,15 @@ internal sealed class PhaseClock : EngineModule
         Mark(4);
         if (Running)
         {
-            if (frame.Sum() > Longest.Milliseconds.Sum())
+            var total = frame.Sum();
+            if (Frames > 0 && (Longest.Count < LongestKept || total > Longest[^1].Milliseconds.Sum()))
             {
-                Longest = (Frames, frame.ToArray());
+                Longest.Add((Frames, frame.ToArray()));
+                Longest.Sort((a, b) => b.Milliseconds.Sum().CompareTo(a.Milliseconds.Sum()));
+                if (Longest.Count > LongestKept)
+                {
+                    Longest.RemoveAt(LongestKept);
+                }
             }
 
             Frames++;

@@ -85,8 +85,14 @@ public static class Program
         Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
         Console.WriteLine($"  engine/floor {best.MeanFps / bareFps,6:F2}");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
+        Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
+        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
-        Console.WriteLine($"  longest      {steadiest.Longest.Milliseconds.Sum():F1} ms at frame {steadiest.Longest.Frame} ({Flat(steadiest.PositionAt(steadiest.Longest.Frame))}): {string.Join(", ", PhaseClock.Names.Zip(steadiest.Longest.Milliseconds, (n, ms) => $"{n} {ms:F1}"))}");
+        foreach (var (frame, ms) in steadiest.Longest)
+        {
+            Console.WriteLine($"  long frame   {ms.Sum(),5:F1} ms at frame {frame} ({Flat(steadiest.PositionAt(frame))}): {string.Join(", ", PhaseClock.Names.Zip(ms, (n, t) => $"{n} {t:F1}"))}");
+        }
+
         Console.WriteLine($"  peak working set {peak / (1024.0 * 1024.0),6:F0} MB (the flight, before recording)");
         return 0;
     }
@@ -118,6 +124,9 @@ public static class Program
         var ends = new List<double>(FrameCap);
         var legs = new List<int>(FrameCap);
         var positions = new List<Vector3>(FrameCap);
+        var kinds = Vector3.Zero;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         while (!tour.Done && ends.Count < FrameCap)
         {
@@ -126,6 +135,8 @@ public static class Program
             host.StepFrame();
             ends.Add(watch.Elapsed.TotalSeconds);
             positions.Add(bird.Transform.Position);
+            var stats = host.Renderer.Stats;
+            kinds += new Vector3(stats.TerrainPatchesDrawn, stats.ItemsDrawn, stats.ParticleDraws);
         }
 
         clock.Running = false;
@@ -135,7 +146,7 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest);
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count };
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>
