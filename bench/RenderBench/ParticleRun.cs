@@ -89,7 +89,7 @@ internal static class ParticleRun
             }
 
             engine = Math.Min(engine, watch.Elapsed.TotalSeconds);
-            bare = Math.Min(bare, BareLoop.Replay(recorder, sceneTarget, target.Texture));
+            bare = Math.Min(bare, DrawReplay.Replay(recorder, sceneTarget, target.Texture));
         }
 
         return (engine, bare);

@@ -61,7 +61,7 @@ public static class Program
             {
                 flight.Restart();
                 engineBest = Math.Min(engineBest, Run(host, frames));
-                bareBest = Math.Min(bareBest, BareLoop.Replay(recorder, sceneTarget, target.Texture));
+                bareBest = Math.Min(bareBest, DrawReplay.Replay(recorder, sceneTarget, target.Texture));
             }
 
             var engineFps = frames / engineBest;

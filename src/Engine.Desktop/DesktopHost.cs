@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tovanderlin.Engine.Desktop;
 
@@ -127,6 +128,7 @@ public sealed class DesktopHost : EngineHost
 
         protected internal override void Present()
         {
+            host.renderer.FinishFrame();
             if (host.options.ScreenshotPath is { } path && host.IsLastFrame)
             {
                 host.window.SaveScreenshot(path);
@@ -139,6 +141,12 @@ public sealed class DesktopHost : EngineHost
             }
 
             host.window.Present();
+            if (host.FramesRun == 0)
+            {
+                // Start-up is measured to here: launch to the first picture on screen, read by the world benchmark.
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame of {SceneManager.GetActiveScene().Name} shown {sinceStart.TotalSeconds.ToString("F3", CultureInfo.InvariantCulture)} s after start");
+            }
         }
     }
 }

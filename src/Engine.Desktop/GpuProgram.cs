@@ -3,11 +3,16 @@ using Raylib_cs;
 
 namespace Tovanderlin.Engine.Desktop;
 
-/// <summary>A compiled GLSL program with its uniform locations looked up once by name.</summary>
+/// <summary>
+/// A compiled GLSL program with its uniform locations looked up once by name. A value equal to the
+/// one last sent to the same uniform this frame is not sent again: most of a view's values (its
+/// matrices, sun, fog) stay the same from draw to draw.
+/// </summary>
 internal sealed unsafe class GpuProgram : IDisposable
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
     private Raylib_cs.Shader shader;
+    private SentValue[] sent = new SentValue[32];
 
     public GpuProgram(string name, string vertexSource, string fragmentSource)
     {
@@ -39,61 +44,85 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     public void Use() => Rlgl.EnableShader(shader.Id);
 
-    public void SetMatrix(string uniform, Matrix4x4 m)
+    /// <summary>
+    /// Forgets what was sent, so each value goes out again at its first use: done every frame, which
+    /// keeps each frame's recorded draws complete in themselves.
+    /// </summary>
+    public void ForgetSent() => Array.Clear(sent);
+
+    public void SetMatrix(string uniform, Matrix4x4 m) => SetMatrix(Location(uniform), m);
+
+    public void SetMatrix(int loc, Matrix4x4 m)
     {
-        var loc = Location(uniform);
-        if (loc >= 0)
+        if (loc < 0 || !Changed(loc, UniformKind.Matrix, m, default, 0))
         {
-            // Sent as the engine's row-vector matrix; the shaders multiply points from the left.
-            Rlgl.SetUniformMatrix(loc, m);
-            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Matrix, m, default, 0));
+            return;
         }
+
+        // Sent as the engine's row-vector matrix; the shaders multiply points from the left.
+        Rlgl.SetUniformMatrix(loc, m);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Matrix, m, default, 0));
     }
 
-    public void SetFloat(string uniform, float v)
+    public void SetFloat(string uniform, float v) => SetFloat(Location(uniform), v);
+
+    public void SetFloat(int loc, float v)
     {
-        var loc = Location(uniform);
-        if (loc >= 0)
+        if (loc < 0 || !Changed(loc, UniformKind.Float, default, new Vector4(v), 0))
         {
-            Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
-            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Float, default, new Vector4(v), 0));
+            return;
         }
+
+        Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Float, default, new Vector4(v), 0));
     }
 
-    public void SetInt(string uniform, int v)
+    public void SetInt(string uniform, int v) => SetInt(Location(uniform), v);
+
+    public void SetInt(int loc, int v)
     {
-        var loc = Location(uniform);
-        if (loc >= 0)
+        if (loc < 0 || !Changed(loc, UniformKind.Int, default, default, v))
         {
-            Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
-            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Int, default, default, v));
+            return;
         }
+
+        Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Int, default, default, v));
     }
 
-    public void SetVector3(string uniform, Vector3 v)
+    public void SetVector3(string uniform, Vector3 v) => SetVector3(Location(uniform), v);
+
+    public void SetVector3(int loc, Vector3 v)
     {
-        var loc = Location(uniform);
-        if (loc >= 0)
+        var wide = new Vector4(v, 0f);
+        if (loc < 0 || !Changed(loc, UniformKind.Vector3, default, wide, 0))
         {
-            Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
-            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector3, default, new Vector4(v, 0f), 0));
+            return;
         }
+
+        Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector3, default, wide, 0));
     }
 
-    public void SetVector4(string uniform, Vector4 v)
+    public void SetVector4(string uniform, Vector4 v) => SetVector4(Location(uniform), v);
+
+    public void SetVector4(int loc, Vector4 v)
     {
-        var loc = Location(uniform);
-        if (loc >= 0)
+        if (loc < 0 || !Changed(loc, UniformKind.Vector4, default, v, 0))
         {
-            Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
-            Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector4, default, v, 0));
+            return;
         }
+
+        Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Vector4, default, v, 0));
     }
 
     /// <summary>Binds a texture to a unit and points the sampler at it.</summary>
-    public void SetTexture(string uniform, int unit, uint textureId)
+    public void SetTexture(string uniform, int unit, uint textureId) => SetTexture(Location(uniform), unit, textureId);
+
+    /// <summary>Binds a texture to a unit (always: other passes bind their own) and points the sampler at it.</summary>
+    public void SetTexture(int loc, int unit, uint textureId)
     {
-        var loc = Location(uniform);
         if (loc < 0)
         {
             return;
@@ -101,9 +130,13 @@ internal sealed unsafe class GpuProgram : IDisposable
 
         Rlgl.ActiveTextureSlot(unit);
         Rlgl.EnableTexture(textureId);
-        Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
+        if (Changed(loc, UniformKind.Texture, default, default, unit))
+        {
+            Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+
         Rlgl.ActiveTextureSlot(0);
-        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Texture, default, default, unit) with { Vector = new Vector4(textureId) });
+        Recorder?.Uniform(new UniformWrite(loc, UniformKind.Texture, default, new Vector4(textureId), unit));
     }
 
     public void Dispose()
@@ -114,4 +147,24 @@ internal sealed unsafe class GpuProgram : IDisposable
             shader = default;
         }
     }
+
+    /// <summary>Notes the value for a location and says whether it differs from the one sent before.</summary>
+    private bool Changed(int loc, UniformKind kind, in Matrix4x4 matrix, Vector4 vector, int integer)
+    {
+        if (loc >= sent.Length)
+        {
+            Array.Resize(ref sent, Math.Max(loc + 1, sent.Length * 2));
+        }
+
+        ref var last = ref sent[loc];
+        if (last.Set && last.Kind == kind && last.Vector == vector && last.Integer == integer && (kind != UniformKind.Matrix || last.Matrix == matrix))
+        {
+            return false;
+        }
+
+        last = new SentValue(true, kind, kind == UniformKind.Matrix ? matrix : default, vector, integer);
+        return true;
+    }
+
+    private readonly record struct SentValue(bool Set, UniformKind Kind, Matrix4x4 Matrix, Vector4 Vector, int Integer);
 }

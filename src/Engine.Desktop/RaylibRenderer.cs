@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D sceneTarget;
     private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
     private bool hasPaintView;
+    private Composite? composite;
 
     public RaylibRenderer()
     {
@@ -66,9 +67,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var (screenWidth, screenHeight) = ScreenSize;
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
+        // A frame rendered but never shown is dropped with its picture.
+        composite = null;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         drawer.ResetCounters();
+        shaders.ForgetSent();
         Recorder?.BeginFrame();
         Stats.ItemsDrawn = 0;
         Stats.ItemsCulled = 0;
@@ -107,31 +111,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             DrawCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
         }
 
+        // The software rasteriser starts on the world's pixels when told to; the rest of the frame
+        // (end-of-frame work, the sound mix) runs beside it, and the window's picture is put
+        // together when the frame is shown.
         Rlgl.DrawRenderBatchActive();
-        RestoreRaylibState(screenWidth, screenHeight);
-        if (useSceneTarget)
-        {
-            // Render targets are stored bottom-up; a negative source height turns them the right way round.
-            // The world's picture replaces the window's: blended by the alpha its see-through draws
-            // left behind, it would come out darker wherever glass or particles are.
-            var source = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-
-        if (frame.Interface is { } ui)
-        {
-            interfacePass.DrawScreen(ui, screenHeight);
-        }
-
-        if (frame.ScreenFade.a > 0f)
-        {
-            Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, ToRaylib(frame.ScreenFade));
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        GlFlush.Now();
+        composite = new Composite(useSceneTarget, screenWidth, screenHeight, frame.Interface, frame.ScreenFade);
         Stats.DrawCalls = drawer.DrawCalls;
         foreach (var m in gatherer.FrameMeshes)
         {
@@ -147,6 +133,44 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         gatherer.FrameMeshes.Clear();
+    }
+
+    /// <summary>
+    /// Puts the last rendered frame's picture in the window: the world scaled up from its target, the
+    /// interface over it, then the full-window fade. The host calls it just before showing the frame.
+    /// </summary>
+    internal void FinishFrame()
+    {
+        if (composite is not { } c)
+        {
+            return;
+        }
+
+        composite = null;
+        RestoreRaylibState(c.Width, c.Height);
+        if (c.FromSceneTarget)
+        {
+            // Render targets are stored bottom-up; a negative source height turns them the right way round.
+            // The world's picture replaces the window's: blended by the alpha its see-through draws
+            // left behind, it would come out darker wherever glass or particles are.
+            var source = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, c.Width, c.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        if (c.Interface is { } ui)
+        {
+            interfacePass.DrawScreen(ui, c.Height);
+        }
+
+        if (c.Fade.a > 0f)
+        {
+            Raylib.DrawRectangle(0, 0, c.Width, c.Height, ToRaylib(c.Fade));
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
@@ -358,4 +382,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 return;
         }
     }
+
+    /// <summary>What the window's picture is made of once the world is drawn.</summary>
+    private sealed record Composite(bool FromSceneTarget, int Width, int Height, UIDrawList? Interface, Engine.Color Fade);
 }

@@ -46,6 +46,16 @@ internal sealed class ShaderLibrary : IDisposable
         _ => Surface,
     };
 
+    /// <summary>Every program sends each value again at its first use this frame.</summary>
+    public void ForgetSent()
+    {
+        Surface.ForgetSent();
+        Painter.ForgetSent();
+        Vignette.ForgetSent();
+        Sky.ForgetSent();
+        Particle.ForgetSent();
+    }
+
     public void Dispose()
     {
         Surface.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Tovanderlin.Engine.Desktop;
@@ -8,7 +9,9 @@ internal sealed class SurfaceDrawer
 {
     private readonly ShaderLibrary shaders;
     private readonly TextureCache textures;
+    private readonly ConditionalWeakTable<object, StrongBox<SurfaceValues?>> known = new();
     private GpuProgram? current;
+    private SurfaceUniforms? surfaceUniforms;
     private bool? blending;
     private (int Src, int Dst, int Eq) factors = (-1, -1, -1);
     private bool? depthWrite;
@@ -47,31 +50,32 @@ internal sealed class SurfaceDrawer
             current = program;
         }
 
-        program.SetMatrix("uModel", world);
-        program.SetMatrix("uViewProj", view.ViewProjection);
-        program.SetVector4("uMainTexST", material.GetTextureTransform("_MainTex"));
+        var values = Values(material, block);
         switch (kind)
         {
             case ProgramKind.Painter:
-                program.SetVector4("_Color", Value(material, block, "_Color").AsVector());
-                program.SetFloat("_Softness", Value(material, block, "_Softness").AsFloat());
+                SetPlacement(program, world, view, values);
+                program.SetVector4("_Color", values.Color);
+                program.SetFloat("_Softness", values.Softness);
                 SetBlend(true, BlendSetup.GlOne, BlendSetup.GlOne, BlendSetup.GlMax);
                 SetDepth(false, false);
                 break;
             case ProgramKind.Vignette:
+                SetPlacement(program, world, view, values);
                 program.SetVector4("uViewport", view.PixelRect);
                 program.SetVector4("_FocusSpot", Value(material, block, "_FocusSpot").AsVector());
                 program.SetFloat("_Radius", Value(material, block, "_Radius").AsFloat());
-                program.SetFloat("_Softness", Value(material, block, "_Softness").AsFloat());
-                program.SetVector4("_Color", Value(material, block, "_Color").AsVector());
+                program.SetFloat("_Softness", values.Softness);
+                program.SetVector4("_Color", values.Color);
                 SetBlend(true, BlendSetup.ToGl(5), BlendSetup.ToGl(10), BlendSetup.GlFuncAdd);
                 SetDepth(false, false);
                 break;
             case ProgramKind.Particle:
-                BindParticles(program, material, block, view);
+                SetPlacement(program, world, view, values);
+                BindParticles(program, values, view);
                 break;
             default:
-                BindSurface(program, kind, material, block, view);
+                BindSurface(program, kind, values, world, view);
                 break;
         }
 
@@ -80,55 +84,69 @@ internal sealed class SurfaceDrawer
         Recorder?.Add(mesh, program, view, CurrentState, (uint)Rlgl.GetActiveFramebuffer());
     }
 
-    private void BindSurface(GpuProgram program, ProgramKind kind, Material material, MaterialPropertyBlock? block, ViewState view)
+    private static void SetPlacement(GpuProgram program, Matrix4x4 world, ViewState view, SurfaceValues values)
     {
-        program.SetTexture("uMainTex", 0, textures.Resolve(Value(material, block, "_MainTex").Texture));
-        var hasMask = view.PaintMaskId != 0 && !view.DrawingPaintMask;
-        program.SetInt("uHasMask", hasMask ? 1 : 0);
-        if (hasMask)
-        {
-            program.SetTexture("uPaintMask", 1, view.PaintMaskId);
-            program.SetMatrix("uPaintViewProj", view.PaintViewProjection);
-        }
-
-        program.SetInt("uMaskByUv", kind == ProgramKind.Terrain ? 1 : 0);
-        program.SetInt("uLit", kind == ProgramKind.Unlit ? 0 : 1);
-        program.SetVector4("_Color", Value(material, block, "_Color").AsVector());
-        program.SetVector4("_EmissionColor", kind == ProgramKind.Unlit ? Vector4.Zero : Value(material, block, "_EmissionColor").AsVector());
-        program.SetFloat("_GreyscaleAmount", kind == ProgramKind.Unlit ? 1f : Value(material, block, "_GreyscaleAmount").AsFloat());
-        program.SetFloat("_AlphaAmount", Value(material, block, "_AlphaAmount").AsFloat());
-        program.SetFloat("_Cutoff", Value(material, block, "_Cutoff").AsFloat());
-        program.SetInt("uAlphaTest", material.IsKeywordEnabled("_ALPHATEST_ON") ? 1 : 0);
-        program.SetInt("uPremultiply", material.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON") ? 1 : 0);
-        program.SetVector3("uSunDir", view.SunDirection);
-        program.SetVector3("uSunColor", view.SunColor);
-        program.SetVector3("uAmbient", view.Ambient);
-        program.SetVector3("uCameraPos", view.CameraPosition);
-        program.SetInt("uFogMode", view.FogMode);
-        program.SetVector4("uFogColor", view.FogColor);
-        program.SetVector3("uFogParams", view.FogParams);
-
-        var src = Value(material, block, "_SrcBlend").AsInt();
-        var dst = Value(material, block, "_DstBlend").AsInt();
-        var zWrite = Value(material, block, "_ZWrite").AsInt() != 0;
-        var opaque = src == 1 && dst == 0;
-        SetBlend(!opaque, BlendSetup.ToGl(src), BlendSetup.ToGl(dst), BlendSetup.GlFuncAdd);
-        SetDepth(material.RenderQueue < RenderQueue.Overlay, zWrite);
+        program.SetMatrix("uModel", world);
+        program.SetMatrix("uViewProj", view.ViewProjection);
+        program.SetVector4("uMainTexST", values.MainTextureTransform);
     }
 
-    private void BindParticles(GpuProgram program, Material material, MaterialPropertyBlock? block, ViewState view)
+    private void BindSurface(GpuProgram program, ProgramKind kind, SurfaceValues values, Matrix4x4 world, ViewState view)
     {
-        program.SetTexture("uMainTex", 0, textures.Resolve(Value(material, block, "_MainTex").Texture));
-        program.SetVector4("_Color", Value(material, block, "_Color").AsVector());
+        var u = surfaceUniforms ??= new SurfaceUniforms(program);
+        program.SetMatrix(u.Model, world);
+        program.SetMatrix(u.ViewProjection, view.ViewProjection);
+        program.SetVector4(u.MainTextureTransform, values.MainTextureTransform);
+        program.SetTexture(u.MainTexture, 0, textures.Resolve(values.MainTexture));
+        var hasMask = view.PaintMaskId != 0 && !view.DrawingPaintMask;
+        program.SetInt(u.HasMask, hasMask ? 1 : 0);
+        if (hasMask)
+        {
+            program.SetTexture(u.PaintMask, 1, view.PaintMaskId);
+            program.SetMatrix(u.PaintViewProjection, view.PaintViewProjection);
+        }
+
+        var unlit = kind == ProgramKind.Unlit;
+        program.SetInt(u.MaskByUv, kind == ProgramKind.Terrain ? 1 : 0);
+        program.SetInt(u.Lit, unlit ? 0 : 1);
+        program.SetVector4(u.Color, values.Color);
+        program.SetVector4(u.Emission, unlit ? Vector4.Zero : values.Emission);
+        program.SetFloat(u.Greyscale, unlit ? 1f : values.Greyscale);
+        program.SetFloat(u.Alpha, values.Alpha);
+        program.SetFloat(u.Cutoff, values.Cutoff);
+        program.SetInt(u.AlphaTest, values.AlphaTest ? 1 : 0);
+        program.SetInt(u.Premultiply, values.Premultiply ? 1 : 0);
+        program.SetVector3(u.SunDirection, view.SunDirection);
+        program.SetVector3(u.SunColor, view.SunColor);
+        program.SetVector3(u.Ambient, view.Ambient);
+        program.SetVector3(u.CameraPosition, view.CameraPosition);
+        program.SetInt(u.FogMode, view.FogMode);
+        program.SetVector4(u.FogColor, view.FogColor);
+        program.SetVector3(u.FogParams, view.FogParams);
+
+        var opaque = values.SrcBlend == 1 && values.DstBlend == 0;
+        SetBlend(!opaque, BlendSetup.ToGl(values.SrcBlend), BlendSetup.ToGl(values.DstBlend), BlendSetup.GlFuncAdd);
+        SetDepth(values.Material.RenderQueue < RenderQueue.Overlay, values.ZWrite);
+    }
+
+    private void BindParticles(GpuProgram program, SurfaceValues values, ViewState view)
+    {
+        program.SetTexture("uMainTex", 0, textures.Resolve(values.MainTexture));
+        program.SetVector4("_Color", values.Color);
         program.SetVector3("uCameraPos", view.CameraPosition);
         program.SetInt("uFogMode", view.FogMode);
         program.SetVector4("uFogColor", view.FogColor);
         program.SetVector3("uFogParams", view.FogParams);
-        var src = Value(material, block, "_SrcBlend").AsInt();
-        var dst = Value(material, block, "_DstBlend").AsInt();
-        program.SetInt("uAdditive", dst == 1 ? 1 : 0);
-        SetBlend(true, BlendSetup.ToGl(src), BlendSetup.ToGl(dst), BlendSetup.GlFuncAdd);
-        SetDepth(true, Value(material, block, "_ZWrite").AsInt() != 0);
+        program.SetInt("uAdditive", values.DstBlend == 1 ? 1 : 0);
+        SetBlend(true, BlendSetup.ToGl(values.SrcBlend), BlendSetup.ToGl(values.DstBlend), BlendSetup.GlFuncAdd);
+        SetDepth(true, values.ZWrite);
+    }
+
+    /// <summary>The values read for this material under this block, kept with the block (or, without one, the material).</summary>
+    private SurfaceValues Values(Material material, MaterialPropertyBlock? block)
+    {
+        var holder = known.GetValue(block ?? (object)material, static _ => new StrongBox<SurfaceValues?>());
+        return SurfaceValues.For(material, block, ref holder.Value);
     }
 
     private RecordedState CurrentState => new(blending == true, factors.Src, factors.Dst, factors.Eq, depthTest == true, depthWrite == true, true);

@@ -60,6 +60,7 @@ public class BlendModeTests(ITestOutputHelper output)
         var cube = Primitives.Cube(2f);
         frame.Items.Add(new RenderItem { Mesh = cube, Material = material, WorldBounds = cube.Bounds });
         host.Renderer.Render(frame);
+        host.Renderer.FinishFrame();
         var path = Path.Combine(WindowRun.Folder, $"blend-{src}-{dst}-{keyword}.png");
         Directory.CreateDirectory(WindowRun.Folder);
         host.Window.SaveScreenshot(path);

@@ -9,6 +9,9 @@ public sealed class AudioClip
 {
     private readonly float[]? pcm;
     private readonly ISampleGenerator? generator;
+    private float[] lastBlock = [];
+    private int lastFirst = -1;
+    private int lastCount;
 
     private AudioClip(string name, int samples, int channels, int frequency, float[]? pcm, ISampleGenerator? generator)
     {
@@ -98,6 +101,7 @@ public sealed class AudioClip
         {
             generator.Unload();
             LoadState = AudioClipLoadState.Unloaded;
+            lastFirst = -1;
         }
 
         return true;
@@ -125,11 +129,34 @@ public sealed class AudioClip
             else
             {
                 LoadAudioData();
-                generator!.Generate(first, inside);
+                GenerateOnce(first, count, inside);
             }
         }
 
         destination[((lead + count) * Channels)..].Clear();
+    }
+
+    /// <summary>
+    /// Voices that play one clip in step (a flock's layers, all started together) ask for the same
+    /// frames in the same block; a generator always gives the same samples for a frame, so the last
+    /// block it made serves them all.
+    /// </summary>
+    private void GenerateOnce(int first, int count, Span<float> inside)
+    {
+        if (first == lastFirst && count == lastCount)
+        {
+            lastBlock.AsSpan(0, inside.Length).CopyTo(inside);
+            return;
+        }
+
+        generator!.Generate(first, inside);
+        if (lastBlock.Length < inside.Length)
+        {
+            lastBlock = new float[inside.Length];
+        }
+
+        inside.CopyTo(lastBlock);
+        (lastFirst, lastCount) = (first, count);
     }
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> on into <paramref name="data"/>, wrapping at the end.</summary>

@@ -109,20 +109,33 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        var orphans = new List<ColliderEntry>();
         if (rigidbody.Body is { } body)
         {
             rigidbody.StoreMotion(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
             foreach (var entry in entries)
             {
-                if (entry.Rigidbody == rigidbody)
+                // By reference: a body being destroyed already reads as unset, and an unset body would
+                // match every static collider and take its shapes out of the world.
+                if (ReferenceEquals(entry.Rigidbody, rigidbody))
                 {
                     entry.Rigidbody = null;
                     RemoveShapes(entry);
+                    orphans.Add(entry);
                 }
             }
 
             Jitter.Remove(body);
             rigidbody.Body = null;
+        }
+
+        // Colliders that outlive their body stay in the world, on a static body or on another body above them.
+        foreach (var entry in orphans)
+        {
+            if (ReferenceEquals(entry.Collider.Entry, entry) && entry.Collider.Owner is { IsDestroyed: false })
+            {
+                Build(entry);
+            }
         }
 
         Rebind();

@@ -10,10 +10,13 @@ public class ClipTests
 
         public float[]? Table { get; private set; }
 
+        public int Generates { get; private set; }
+
         public long HeldBytes => Table is null ? 0 : Table.Length * sizeof(float);
 
         public void Generate(int startFrame, Span<float> destination)
         {
+            Generates++;
             for (var i = 0; i < destination.Length; i++)
             {
                 destination[i] = Table![(startFrame + i) % Table.Length];
@@ -54,6 +57,48 @@ public class ClipTests
         voice.Play();
         Assert.Equal(0.2f, TestClips.Render(mixer, 1)[2]);
         Assert.Equal((2, 1), (generator.Loads, generator.Unloads));
+    }
+
+    [Fact]
+    public void VoicesPlayingOneGeneratedClipInStepShareEachBlockAndOthersStillGetTheirOwnFrames()
+    {
+        // Two voices start together and a third two blocks later; beside them the same voices each on a clip of its own.
+        var shared = new CountingGenerator();
+        var clip = AudioClip.Create("layer", 48000, 1, 48000, shared);
+        var own = Enumerable.Range(0, 3).Select(_ => AudioClip.Create("layer", 48000, 1, 48000, new CountingGenerator())).ToArray();
+        var together = new SoundMixer();
+        var apart = new SoundMixer();
+        var voices = Enumerable.Range(0, 3).Select(i => (Shared: Voice(together, clip, 0.2f * (i + 1)), Own: Voice(apart, own[i], 0.2f * (i + 1)))).ToArray();
+        voices[0].Shared.Play();
+        voices[1].Shared.Play();
+        voices[0].Own.Play();
+        voices[1].Own.Play();
+        var heard = TestClips.Render(together, 2, 3).Concat(Play(voices[2].Shared, together)).ToArray();
+        var expected = TestClips.Render(apart, 2, 3).Concat(Play(voices[2].Own, apart)).ToArray();
+
+        Assert.Equal(expected, heard);
+        Assert.Equal(2 + (2 * 3), shared.Generates);
+
+        // An unloaded clip forgets its block: its tables, and so its samples, are made again.
+        clip.UnloadAudioData();
+        var before = shared.Generates;
+        clip.Read(3, new float[3]);
+        Assert.Equal(before + 1, shared.Generates);
+    }
+
+    private static SoundVoice Voice(SoundMixer mixer, AudioClip clip, float volume)
+    {
+        var voice = mixer.CreateVoice();
+        voice.Clip = clip;
+        voice.Loop = true;
+        voice.Volume = volume;
+        return voice;
+    }
+
+    private static float[] Play(SoundVoice voice, SoundMixer mixer)
+    {
+        voice.Play();
+        return TestClips.Render(mixer, 3, 3);
     }
 
     [Fact]

@@ -1,17 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Tovanderlin.Engine;
-using Tovanderlin.Engine.Desktop;
 
-namespace Tovanderlin.Bench;
+namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
 /// The recorded frames issued again with nothing around them: for each draw the same framebuffer,
 /// viewport, program, uniform values, textures, blend and depth state and mesh, in the same order;
 /// then the same scale-up to the window. No scene, no culling, no sorting, no material lookups.
+/// The benchmarks set this floor beside the engine's own frames to show what the engine adds.
 /// </summary>
-internal static unsafe class BareLoop
+internal static unsafe class DrawReplay
 {
     public static double Replay(DrawRecorder recording, uint sceneTarget, Raylib_cs.Texture2D sceneTexture)
     {
@@ -143,7 +142,7 @@ internal static unsafe class BareLoop
         if (s.Blend)
         {
             Rlgl.EnableColorBlend();
-            GlCalls.Blend(s.Src, s.Dst, s.Equation);
+            GlBlend.Set(s.Src, s.Dst, s.Equation);
         }
         else
         {

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Tovanderlin.Engine;
+
+namespace Tovanderlin.Bench;
+
+/// <summary>
+/// Splits each frame's time at the frame loop's module hooks (added last, so each mark falls after
+/// every other module's share of that step): input, then fixed steps and updates, then late updates
+/// with the renderer's own work, then audio, then presenting, where the software rasteriser finishes
+/// the frame's drawing.
+/// </summary>
+internal sealed class PhaseClock : EngineModule
+{
+    private const int LongestKept = 3;
+
+    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "audio", "present"];
+
+    private readonly double[] totals = new double[Names.Count];
+    private readonly double[] frame = new double[Names.Count];
+    private long last;
+    private int phase;
+
+    public int Frames { get; private set; }
+
+    public bool Running { get; set; }
+
+    /// <summary>Mean milliseconds a frame spent in each phase since the last reset.</summary>
+    public double[] MeanMilliseconds => totals.Select(t => Frames == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / Frames).ToArray();
+
+    /// <summary>The longest frames since the last reset (the first, which meets everything for the first time, aside): frame number and milliseconds in each phase, longest first.</summary>
+    public List<(int Frame, double[] Milliseconds)> Longest { get; } = [];
+
+    public void Reset()
+    {
+        Array.Clear(totals);
+        Frames = 0;
+        Longest.Clear();
+    }
+
+    /// <summary>Marks the start of a frame, before the host polls input.</summary>
+    public void StartFrame()
+    {
+        Array.Clear(frame);
+        last = Stopwatch.GetTimestamp();
+        phase = 0;
+    }
+
+    protected override void BeginFrame() => Mark(0);
+
+    protected override void AfterUpdate() => Mark(1);
+
+    protected override void Render() => Mark(2);
+
+    protected override void EndFrame(float unscaledDeltaTime) => Mark(3);
+
+    protected override void Present()
+    {
+        Mark(4);
+        if (Running)
+        {
+            var total = frame.Sum();
+            if (Frames > 0 && (Longest.Count < LongestKept || total > Longest[^1].Milliseconds.Sum()))
+            {
+                Longest.Add((Frames, frame.ToArray()));
+                Longest.Sort((a, b) => b.Milliseconds.Sum().CompareTo(a.Milliseconds.Sum()));
+                if (Longest.Count > LongestKept)
+                {
+                    Longest.RemoveAt(LongestKept);
+                }
+            }
+
+            Frames++;
+        }
+    }
+
+    private void Mark(int index)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Running && index == phase)
+        {
+            totals[index] += now - last;
+            frame[index] = (now - last) * 1000.0 / Stopwatch.Frequency;
+        }
+
+        phase = index + 1;
+        last = now;
+    }
+}

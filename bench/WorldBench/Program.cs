@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tovanderlin.Engine;
+using Tovanderlin.Engine.Desktop;
+using Tovanderlin.Game;
+
+namespace Tovanderlin.Bench;
+
+/// <summary>
+/// Frames per second of the play world in a 1280×720 window while the bird tours all seven areas
+/// (see <see cref="WorldTour"/>: steered by tilt from spawn point to spawn point, at its own cruise
+/// height, the chase camera behind it), with the bird's designer speeds raised by a factor so that
+/// the tour fits in about a minute: the same path a player would fly, only faster. Prints the mean
+/// and the slowest second, where each frame's time went, the same flight's draws replayed by the
+/// bare raylib loop (the floor), draws and triangles a frame, the peak working set of the flight,
+/// and the game's start-up: from launching the built game to its first frame of the world on screen.
+/// The machine's cores are shared with whatever else runs and the OpenGL is software, so each figure
+/// is the best of several rounds.
+/// Run under a display (xvfb-run works):
+///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
+/// </summary>
+public static class Program
+{
+    private const int FrameCap = 60 * 60 * 10;
+
+    public static int Main(string[] args)
+    {
+        var rounds = Math.Max(1, Option(args, "--rounds", 3));
+        var speed = Option(args, "--speed", 4);
+        var level = Option(args, "--quality", QualitySettings.DefaultLevel);
+        var startupRounds = Option(args, "--startup", 5);
+
+        if (startupRounds > 0)
+        {
+            var game = FindGame();
+            var startup = StartupTimer.Measure(game, startupRounds);
+            Console.WriteLine($"start-up, launch to first frame of the world at 1280x720 ({game}): best of {startupRounds}");
+            Console.WriteLine($"  seen by the benchmark {startup.Min(s => s.Seen):F2} s, reported by the game {startup.Min(s => s.Reported):F2} s (all rounds: {string.Join(", ", startup.Select(s => s.Seen.ToString("F2")))})");
+        }
+
+        using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "WorldBench", Silent = true });
+        var tour = new WorldTour();
+        host.GetModule<InputModule>()!.Device = tour;
+        var clock = new PhaseClock();
+        host.AddModule(clock);
+        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
+        EngineAssets.RegisterLoaders();
+        SceneFiles.RegisterBuildList();
+        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"worldbench-{Environment.ProcessId}");
+        QualitySettings.SetQualityLevel(level);
+        var quality = QualitySettings.Current;
+
+        // The first flight also meets every terrain patch and compiles every path once; its peak
+        // working set is the game's, before any recording for the floor is held.
+        var flights = new List<FlightResult> { Fly(host, tour, clock, speed, null) };
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var peak = self.PeakWorkingSet64;
+
+        using var recorder = new DrawRecorder();
+        var recorded = Fly(host, tour, clock, speed, recorder);
+        var target = host.Renderer.SceneTarget;
+        var sceneTarget = quality.RenderScale < 0.999f ? target.Id : 0u;
+        var bare = double.MaxValue;
+        for (var round = 0; round < rounds; round++)
+        {
+            flights.Add(Fly(host, tour, clock, speed, null));
+            bare = Math.Min(bare, DrawReplay.Replay(recorder, sceneTarget, target.Texture));
+        }
+
+        var best = flights.MinBy(f => f.Seconds)!;
+        var steadiest = flights.MaxBy(f => f.LowestSecond.Fps)!;
+        var lowest = steadiest.LowestSecond;
+        var bareFps = recorded.Frames / bare;
+        var drawn = recorder.Draws.Where(d => d.Mesh is not null).ToList();
+        var perFrame = Enumerable.Range(0, recorder.FrameStarts.Count)
+            .Select(f => (Start: recorder.FrameStarts[f], End: f + 1 < recorder.FrameStarts.Count ? recorder.FrameStarts[f + 1] : recorder.Draws.Count))
+            .Select(r => recorder.Draws.Skip(r.Start).Take(r.End - r.Start).Where(d => d.Mesh is not null).ToList())
+            .ToList();
+        Console.WriteLine($"world tour {string.Join(" > ", WorldTour.Stops.Select(s => s["BirdSpawn".Length..]))}: {best.Frames} frames at 1280x720, bird x{speed} speed, quality {level} {quality.Name} (scale {quality.RenderScale:F2}); best of {flights.Count} flights, floor best of {rounds}; {Environment.ProcessorCount} cores, software OpenGL");
+        Console.WriteLine($"  engine      {best.MeanFps,7:F1} fps mean, {lowest.Fps,6:F1} fps in the slowest second (from frame {lowest.Frame}, the bird at {Flat(steadiest.PositionAt(lowest.Frame))})");
+        var legFps = best.LegFps(WorldTour.Stops.Count);
+        Console.WriteLine($"  by leg      {string.Join(", ", Enumerable.Range(1, WorldTour.Stops.Count - 1).Select(l => $"to {WorldTour.Stops[l]["BirdSpawn".Length..]} {legFps[l]:F0}"))} fps");
+        Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
+        Console.WriteLine($"  engine/floor {best.MeanFps / bareFps,6:F2}");
+        Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
+        Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
+        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight");
+        Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
+        foreach (var (frame, ms) in steadiest.Longest)
+        {
+            Console.WriteLine($"  long frame   {ms.Sum(),5:F1} ms at frame {frame} ({Flat(steadiest.PositionAt(frame))}): {string.Join(", ", PhaseClock.Names.Zip(ms, (n, t) => $"{n} {t:F1}"))}");
+        }
+
+        Console.WriteLine($"  peak working set {peak / (1024.0 * 1024.0),6:F0} MB (the flight, before recording)");
+        return 0;
+    }
+
+    private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder)
+    {
+        var load = SceneManager.LoadScene("World");
+        if (load.Error is { } error)
+        {
+            throw new InvalidOperationException(error);
+        }
+
+        tour.Begin();
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
+        bird._moveSpeed *= speed;
+        bird._liftSpeed *= speed;
+        bird._turnSpeed *= speed;
+        if (EngineObject.FindObjectOfType<ChaseCam>() is { } chase)
+        {
+            var framing = chase.DefaultChaseSetting;
+            framing.chaseDamping *= speed;
+            framing.rotationDamping *= speed;
+            chase.ChangeChaseSettings(framing);
+        }
+
+        host.Renderer.Recorder = recorder;
+        clock.Reset();
+        clock.Running = true;
+        var ends = new List<double>(FrameCap);
+        var legs = new List<int>(FrameCap);
+        var positions = new List<Vector3>(FrameCap);
+        var kinds = Vector3.Zero;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        var watch = Stopwatch.StartNew();
+        while (!tour.Done && ends.Count < FrameCap)
+        {
+            legs.Add(tour.Next);
+            clock.StartFrame();
+            host.StepFrame();
+            ends.Add(watch.Elapsed.TotalSeconds);
+            positions.Add(bird.Transform.Position);
+            var stats = host.Renderer.Stats;
+            kinds += new Vector3(stats.TerrainPatchesDrawn, stats.ItemsDrawn, stats.ParticleDraws);
+        }
+
+        clock.Running = false;
+        host.Renderer.Recorder = null;
+        if (!tour.Done)
+        {
+            throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
+        }
+
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count };
+    }
+
+    /// <summary>The game built beside this benchmark, with the same configuration.</summary>
+    private static string FindGame()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        for (var folder = here; folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Tovanderlin.slnx")))
+            {
+                var game = Path.Combine(folder.FullName, "src", "Tovanderlin", "bin", configuration, framework, "Tovanderlin");
+                return File.Exists(game) ? game : throw new FileNotFoundException($"build the game first: dotnet build -c {configuration} src/Tovanderlin", game);
+            }
+        }
+
+        throw new DirectoryNotFoundException($"no Tovanderlin.slnx above {here.FullName}");
+    }
+
+    private static string Flat(Vector3 p) => $"x {p.X:F0} z {p.Z:F0}, {p.Y:F0} m up";
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v >= 0 ? v : fallback;
+    }
+}
