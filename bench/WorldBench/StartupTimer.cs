@@ -42,6 +42,8 @@ internal static partial class StartupTimer
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A profiler attached to the benchmark would otherwise hold the game at start-up waiting for it.
+        start.Environment.Remove("DOTNET_DiagnosticPorts");
         foreach (var arg in new[] { "--scene", "World", "--windowed", "--width", "1280", "--height", "720", "--frames", "3", "--data-dir", data })
         {
             start.ArgumentList.Add(arg);
