@@ -67,9 +67,8 @@ public static class GroundColours
         var weights = 0f;
         foreach (var area in WorldAreas.All)
         {
-            var outside = area.OutsideBy(x, z) / BlendDistance;
-            var weight = MathF.Exp(-outside * outside * 4f);
-            if (weight < 1e-4f)
+            var weight = area.BlendWeight(x, z, BlendDistance);
+            if (weight == 0f)
             {
                 continue;
             }

@@ -29,6 +29,17 @@ public sealed record WorldArea(
 
     public Vector2 CellSize => CellMax - CellMin;
 
+    /// <summary>
+    /// How much this area's shape or colour counts at a point: 1 inside its cell, falling away over
+    /// about <paramref name="blendDistance"/> outside it, 0 once negligible; neighbours blend by it.
+    /// </summary>
+    public float BlendWeight(float x, float z, float blendDistance)
+    {
+        var outside = OutsideBy(x, z) / blendDistance;
+        var weight = MathF.Exp(-outside * outside * 4f);
+        return weight < 1e-4f ? 0f : weight;
+    }
+
     /// <summary>How far a point is outside the cell, 0 inside.</summary>
     public float OutsideBy(float x, float z)
     {

@@ -44,9 +44,8 @@ public static class WorldScene
         var weights = 0f;
         foreach (var area in WorldAreas.All)
         {
-            var outside = area.OutsideBy(worldX, worldZ) / BlendDistance;
-            var weight = MathF.Exp(-outside * outside * 4f);
-            if (weight < 1e-4f)
+            var weight = area.BlendWeight(worldX, worldZ, BlendDistance);
+            if (weight == 0f)
             {
                 continue;
             }

@@ -9,10 +9,7 @@ public sealed class SandboxFlightTests : IDisposable
     public SandboxFlightTests()
     {
         input = TestInput.Attach(host);
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
+        TestScenes.RegisterGame();
         Assert.Null(SceneManager.LoadScene("Sandbox").Error);
     }
 

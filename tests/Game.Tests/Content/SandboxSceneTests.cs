@@ -6,10 +6,7 @@ public sealed class SandboxSceneTests : IDisposable
 
     public SandboxSceneTests()
     {
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
+        TestScenes.RegisterGame();
     }
 
     public void Dispose() => host.Dispose();

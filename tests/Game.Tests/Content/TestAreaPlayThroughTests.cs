@@ -13,12 +13,7 @@ public sealed class TestAreaPlayThroughTests : IDisposable
     {
         this.output = output;
         input = TestInput.Attach(host);
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
-        var load = SceneManager.LoadScene("TestArea");
-        Assert.True(load.Error is null, load.Error);
+        TestScenes.Load("TestArea");
     }
 
     public void Dispose() => host.Dispose();

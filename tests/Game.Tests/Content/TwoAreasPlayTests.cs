@@ -126,10 +126,7 @@ public sealed class TwoAreasPlayTests : IDisposable
         var started = new HeadlessHost();
         Application.PersistentDataPath = dataFolder;
         var keys = TestInput.Attach(started);
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
+        TestScenes.RegisterGame();
         var load = SceneManager.LoadScene("TwoAreas");
         if (load.Error is not null)
         {

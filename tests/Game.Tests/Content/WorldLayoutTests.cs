@@ -18,12 +18,7 @@ public sealed class WorldLayoutTests : IDisposable
         this.output = output;
         host = new HeadlessHost();
         Application.PersistentDataPath = dataFolder;
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
-        var load = SceneManager.LoadScene("World");
-        Assert.True(load.Error is null, load.Error);
+        TestScenes.Load("World");
     }
 
     public void Dispose()

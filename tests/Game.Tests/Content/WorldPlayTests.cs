@@ -27,12 +27,7 @@ public sealed class WorldPlayTests : IDisposable
         host = new HeadlessHost();
         Application.PersistentDataPath = dataFolder;
         input = TestInput.Attach(host);
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
-        var load = SceneManager.LoadScene("World");
-        Assert.True(load.Error is null, load.Error);
+        TestScenes.Load("World");
     }
 
     public static TheoryData<string> Areas => [.. WorldFlight.Tour];

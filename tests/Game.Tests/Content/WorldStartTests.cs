@@ -14,10 +14,7 @@ public sealed class WorldStartTests : IDisposable
         Settings.DeleteAll();
         Settings.SetString("Language", "French");
         input = TestInput.Attach(host);
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        Engine.SceneFiles.RegisterBuildList();
+        TestScenes.RegisterGame();
         ControlManager.ActiveControlScheme = ControlScheme.Touch;
 
         // Nothing here listens to the music, which would cost most of each frame.
