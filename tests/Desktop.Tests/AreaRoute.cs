@@ -50,7 +50,7 @@ internal sealed class AreaRoute
     public static AreaRoute Find(string key)
     {
         var spawn = Named($"BirdSpawn{key}").Transform;
-        var level = Named($"{key} Area").GetComponent<CompleteLevel>() ?? throw new InvalidOperationException($"{key} Area has no CompleteLevel");
+        var level = Named($"{key} Area").GetComponentInChildren<CompleteLevel>() ?? throw new InvalidOperationException($"{key} Area has no CompleteLevel");
         if (level.Zones.Count == 0)
         {
             throw new InvalidOperationException($"{key} Area has no collection zone beneath it");

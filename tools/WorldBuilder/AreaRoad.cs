@@ -34,6 +34,7 @@ public sealed class AreaRoad
             {
                 StopKind.Ring => ($"ring{n}", $"Ring {n}", stop),
                 StopKind.GroupRing => ($"groupRing{n}", $"Group Ring {n}", stop),
+                StopKind.BeamRing => ($"beamRing{n}", $"Beam Ring {n}", stop),
                 _ => ($"orb{n}", $"Particle Orb {n}", stop),
             });
         }
@@ -47,10 +48,23 @@ public sealed class AreaRoad
 
     public string GlowColour { get; init; } = "#FFF3B0";
 
+    /// <summary>
+    /// Builds what finishes the area under its root (a home tree); without it the root itself
+    /// finishes the area when its zone completes.
+    /// </summary>
+    public Action<SceneObject>? Home { get; init; }
+
+    /// <summary>The zone also waits for an objective of the area (a puzzle) before it completes.</summary>
+    public bool ZoneNeedsObjective { get; init; }
+
     public string Id(string id) => idPrefix.Length == 0 ? id : idPrefix + char.ToUpperInvariant(id[0]) + id[1..];
 
     public string Name(string name) => namePrefix.Length == 0 ? name : $"{namePrefix} {name}";
 
+    /// <summary>
+    /// The area's root holds its followers, its zone and its painter (and its home tree), so whatever
+    /// finishes the area finds every follower beneath it.
+    /// </summary>
     /// <param name="hang">Where a stop at a ground point (x, z) hangs.</param>
     /// <param name="zoneAt">The middle of the collection zone.</param>
     /// <param name="paint">Fills in the painter that colours the area once the zone completes.</param>
@@ -62,7 +76,7 @@ public sealed class AreaRoad
         {
             var (id, _, stop) = stops[i];
             var lastOfRun = stop.Kind == StopKind.GroupRing && (i + 1 == stops.Count || stops[i + 1].Stop.Group != stop.Group);
-            if (stop.Kind != StopKind.GroupRing || lastOfRun)
+            if (stop.Kind is StopKind.Ring or StopKind.Orb || lastOfRun)
             {
                 var from = i == 0 ? plan.Spawn : stops[i - 1].Stop.At;
                 bringers.Add((id, hang(stop.At), Direction(from, stop.At)));
@@ -71,7 +85,8 @@ public sealed class AreaRoad
 
         // The followers rest beside the stop that brings them, a little past it and to alternate sides
         // of the way the bird comes in; each loops a little flight at home.
-        var flock = new SceneObject(Id("followers"), Name("Followers"));
+        var area = new SceneObject(Id("area"), Name("Area"));
+        var flock = area.Child(Id("followers"), Name("Followers"));
         var follower = new Dictionary<string, string>();
         for (var f = 0; f < bringers.Count; f++)
         {
@@ -84,8 +99,6 @@ public sealed class AreaRoad
             TestAreaParts.Follower(flock, Id($"follower{f}"), home, $"audio/pieces/layers.json#{layers[f % layers.Length]}", Id("zone"), MeshPrefix);
         }
 
-        yield return flock;
-
         SceneObject? group = null;
         for (var i = 0; i < stops.Count; i++)
         {
@@ -95,6 +108,11 @@ public sealed class AreaRoad
             {
                 case StopKind.Ring:
                     yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null);
+                    break;
+                case StopKind.BeamRing:
+                    // Flying it turns the emitter of the same number onto the puzzle's crystal.
+                    var turn = new JsonArray(new JsonObject { ["target"] = Json.Ref(Id($"emitter{i + 1}"), "AnimateTransform"), ["method"] = "PlayForward" });
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, null, null, turn);
                     break;
                 case StopKind.Orb:
                     yield return TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
@@ -121,8 +139,11 @@ public sealed class AreaRoad
 
         // The area: its zone (with the arrival that asks for the bird to bring the flock in) and the
         // painter that grows from the zone over the whole area.
-        var area = new SceneObject(Id("area"), Name("Area"));
-        area.Add("CompleteLevel", new JsonObject { ["levelRootObject"] = Json.Ref(Id("area")) });
+        if (Home is null)
+        {
+            area.Add("CompleteLevel", new JsonObject { ["levelRootObject"] = Json.Ref(Id("area")) });
+        }
+
         area.Child(Id("zone"), Name("Collection Zone"), zone =>
         {
             zone.Position = zoneAt;
@@ -139,6 +160,7 @@ public sealed class AreaRoad
                 {
                     ["collectibles"] = collectibles,
                     ["areaPainter"] = Json.Ref(Id("painter"), "AreaPainter"),
+                    ["requiresObjective"] = ZoneNeedsObjective,
                 });
 
             // The flock counts as brought in when the bird itself arrives in the zone.
@@ -150,6 +172,7 @@ public sealed class AreaRoad
             });
         });
         area.Child(Id("painter"), Name("Area Painter"), paint);
+        Home?.Invoke(area);
         yield return area;
     }
 

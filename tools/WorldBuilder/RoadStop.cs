@@ -10,4 +10,6 @@ public sealed record RoadStop(StopKind Kind, Vector2 At, int Group = -1)
     public static RoadStop GroupRing(int group, float x, float z) => new(StopKind.GroupRing, new Vector2(x, z), group);
 
     public static RoadStop Orb(float x, float z) => new(StopKind.Orb, new Vector2(x, z));
+
+    public static RoadStop BeamRing(float x, float z) => new(StopKind.BeamRing, new Vector2(x, z));
 }

@@ -71,6 +71,9 @@ public static class SceneParts
     /// The interface for play: an event system and a screen canvas with the touch scheme's
     /// on-screen joystick in the lower-left corner (hidden until the control manager shows it).
     /// </summary>
+    /// <summary>The id of the play interface's full-screen black cover, which hides a cut between cameras.</summary>
+    public const string CoverId = "cover";
+
     public static SceneObject PlayInterface()
     {
         var ui = new SceneObject("playInterface", "Play Interface");
@@ -94,6 +97,16 @@ public static class SceneParts
                     .Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(70, 70) })
                     .Add("Image", new JsonObject { ["color"] = "#FFFFFFB0", ["raycastTarget"] = false }));
             });
+
+            // Last, so it covers everything on the screen while it is on.
+            canvas.Child(CoverId, "Cover", cover => cover
+                .Add("RectTransform", new JsonObject
+                {
+                    ["anchorMin"] = new JsonArray(0, 0),
+                    ["anchorMax"] = new JsonArray(1, 1),
+                    ["sizeDelta"] = new JsonArray(0, 0),
+                })
+                .Add("Image", new JsonObject { ["enabled"] = false, ["color"] = "#00000000", ["raycastTarget"] = false }));
         });
         return ui;
     }
@@ -183,9 +196,41 @@ public static class SceneParts
                     ["chaseDamping"] = 2.6f,
                     ["rotationDamping"] = 3.5f,
                 },
+            })
+            .Add("TransitionCamera", new JsonObject
+            {
+                ["blackCamera"] = Json.Ref(CoverId, "Image"),
+                ["VRTransition"] = Json.Ref("vrTransition"),
             });
+
+        // The headset's cover: a black screen just in front of the eyes, shown around a cut.
+        camera.Child("vrTransition", "VR Transition", t =>
+        {
+            t.Active = false;
+            t.Position = new Vector3(0f, 0f, 0.8f);
+            t.Rotation = new Vector3(-90f, 0f, 0f);
+            t.Scale = new Vector3(0.5f);
+            t.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cover.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/cover.json") });
+        });
         return camera;
     }
+
+    /// <summary>
+    /// A camera for a shot of the world, off until a script shows it; drawn over the main camera, which
+    /// may stay on behind it.
+    /// </summary>
+    public static SceneObject ShotCamera(string id, string name, Vector3 position, Vector3 rotation, float farPlane) =>
+        new SceneObject(id, name) { Position = position, Rotation = rotation }
+            .Add("Camera", new JsonObject
+            {
+                ["enabled"] = false,
+                ["fieldOfView"] = 55f,
+                ["nearClipPlane"] = 0.5f,
+                ["farClipPlane"] = farPlane,
+                ["depth"] = 5f,
+                ["cullingMask"] = new JsonArray(worldLayers.Select(l => (JsonNode)l).ToArray()),
+            });
 
     /// <summary>The camera that looks straight down on the whole terrain and paints the paint mask.</summary>
     public static SceneObject GreyscaleCamera(float size) =>

@@ -29,6 +29,10 @@ public static class SharedAssets
         Material(content, "materials/painter.json", "Tovanderlin/Painter", new JsonObject { ["_Softness"] = 0.35f });
 
         content.Json("meshes/cube.json", new JsonObject { ["shape"] = "cube", ["size"] = 1 });
+
+        // The headset's cover in front of the eyes while the view cuts between cameras.
+        content.Json("meshes/cover.json", new JsonObject { ["shape"] = "plane", ["size"] = 4 });
+        Material(content, "materials/cover.json", "Standard", new JsonObject { ["_Color"] = "#000000" });
         content.Json("meshes/boost-ring.json", new JsonObject { ["shape"] = "torus", ["radius"] = 14, ["tubeRadius"] = 0.9f, ["segments"] = 28, ["sides"] = 6 });
         content.Json("meshes/bird-body.json", new JsonObject { ["shape"] = "birdBody", ["body"] = "#F2F2F2", ["beak"] = "#FFB31A" });
         content.Json("meshes/bird-wing-left.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "left", ["color"] = "#D9D9E6" });

@@ -63,10 +63,10 @@ public static class TestAreaParts
         }
     }
 
-    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group)
+    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
     {
         var ring = new SceneObject(id, name);
-        FillRing(ring, position, follower, group);
+        FillRing(ring, position, follower, group, onTrigger);
         return ring;
     }
 
@@ -75,7 +75,7 @@ public static class TestAreaParts
     /// when the bird is far) opens and closes through the animator's "Close", and it shrinks away when
     /// flown through.
     /// </summary>
-    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group)
+    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
     {
         ring.Position = position;
         var fields = new JsonObject
@@ -86,6 +86,11 @@ public static class TestAreaParts
         if (follower is not null)
         {
             fields["follower"] = follower;
+        }
+
+        if (onTrigger is not null)
+        {
+            fields["onTriggerEvent"] = onTrigger;
         }
 
         if (group is not null)

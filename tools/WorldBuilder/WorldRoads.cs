@@ -8,7 +8,8 @@ namespace Tovanderlin.WorldBuilder;
 /// easiest, teaches the road on a gentle loop with a patient run of rings; the canyon threads its rings
 /// along the winding floor between the walls; the lake's rings hang low over the water between the
 /// islands; the forest turns tightly round its giant trees; the valley makes long runs up and down its
-/// floor; the highlands hang a ring on the plateau steps, climbing and descending; the ridge, the
+/// floor, with a ring on the way beside each of three light beams that turns it onto the valley's
+/// crystal; the highlands hang a ring on the plateau steps, climbing and descending; the ridge, the
 /// hardest, circles the volcano with three quick runs of rings. Each road starts at its area's spawn
 /// point by the border a tour of the world comes in over (meadow, canyon, forest, valley, ridge,
 /// highlands, lake) and ends at its zone by the border to the next area.
@@ -68,13 +69,16 @@ public static class WorldRoads
         new V(-390f, 390f),
         [
             Ring(-390f, 470f),
+            BeamRing(-390f, 510f),
             GroupRing(0, -390f, 555f),
             GroupRing(0, -390f, 640f),
             GroupRing(0, -395f, 725f),
             GroupRing(0, -405f, 805f),
             Orb(-520f, 895f),
             Ring(-645f, 790f),
+            BeamRing(-650f, 660f),
             Orb(-650f, 520f),
+            BeamRing(-585f, 520f),
             GroupRing(1, -520f, 520f),
             GroupRing(1, -520f, 600f),
             GroupRing(1, -520f, 680f),

@@ -70,6 +70,9 @@ public static class WorldScene
         content.Json("terrain/world.json", new JsonObject { ["resolution"] = Resolution, ["size"] = Size, ["heights"] = "world.heights", ["colours"] = "world.colours" });
         GroundColours.WriteAssets(content);
         WorldLandmarks.WriteMaterials(content);
+        HomeTreeParts.WriteAssets(content);
+        ObeliskDoor.WriteAssets(content);
+        BeamPuzzle.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -119,6 +122,8 @@ public static class WorldScene
             objects.AddRange(Area(area, Ground, terrain, origin));
         }
 
+        objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId));
+
         content.Json($"scenes/{Name}.json", new JsonObject
         {
             ["version"] = 1,
@@ -140,12 +145,28 @@ public static class WorldScene
     {
         var c = area.Colour;
         var plan = WorldRoads.For(c);
-        var builder = new AreaRoad(c, area.Key, plan) { MeshPrefix = $"{c}-follower", GlowColour = area.Tint };
         var zone = plan.Zone;
-        var painterAt = ground(zone.X, zone.Y, 5f);
-        foreach (var part in builder.Build(at => Hang(area, terrain, at), Hang(area, terrain, zone) - new Vector3(0, CruiseHeight - 20f, 0), p => Paint(p, area, painterAt)))
+        var zoneAt = Hang(area, terrain, zone) - new Vector3(0, CruiseHeight - 20f, 0);
+        AreaRoad? builder = null;
+        builder = new AreaRoad(c, area.Key, plan)
+        {
+            ZoneNeedsObjective = c == BeamPuzzle.Colour,
+            MeshPrefix = $"{c}-follower",
+            GlowColour = area.Tint,
+            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id),
+        };
+
+        // The paint spreads from the home tree.
+        var tree = WorldHomes.Trees[c];
+        var painterAt = ground(tree.X, tree.Y, 5f);
+        foreach (var part in builder.Build(at => Hang(area, terrain, at), zoneAt, p => Paint(p, area, painterAt)))
         {
             yield return part;
+        }
+
+        if (c == BeamPuzzle.Colour)
+        {
+            yield return BeamPuzzle.Build(builder, plan, ground);
         }
 
         var landmarks = WorldLandmarks.For(area, plan, ground);
@@ -183,9 +204,9 @@ public static class WorldScene
     }
 
     /// <summary>
-    /// The painter: it stands at the zone, its local x and y flat on the ground, and holds one soft
-    /// rectangle over exactly the area's cell, so growing from a dot it paints outward from the zone
-    /// until the whole area is in colour, and never past its borders.
+    /// The painter: it stands at the area's home tree, its local x and y flat on the ground, and holds
+    /// one soft rectangle over exactly the area's cell, so growing from a dot it paints outward from the
+    /// tree until the whole area is in colour, and never past its borders.
     /// </summary>
     private static void Paint(SceneObject painter, WorldArea area, Vector3 at)
     {

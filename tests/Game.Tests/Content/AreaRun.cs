@@ -3,9 +3,9 @@ namespace Tovanderlin.Game.Tests;
 /// <summary>
 /// What happened while one area of the world was flown: when the bird came into the area's cell and
 /// when its zone completed (game seconds since the scene loaded), how many of its followers joined,
-/// how often the area finished, and how low the bird came over the ground or water.
+/// and how low the bird came over the ground or water.
 /// </summary>
-public sealed record AreaRun(string Colour, float Entered, float Completed, int Joined, int Followers, int Finished, float LowestOverGround, bool TouchedGround)
+public sealed record AreaRun(string Colour, float Entered, float Completed, int Joined, int Followers, float LowestOverGround, bool TouchedGround)
 {
     public bool Done => !float.IsNaN(Completed);
 

@@ -15,6 +15,7 @@ public sealed class WorldFlight
     private static readonly int groundMask = 1 << LayerMask.NameToLayer("Terrain");
     private readonly HeadlessHost host;
     private readonly TestInput input;
+    private readonly Dictionary<string, int> finishes = [];
 
     public WorldFlight(HeadlessHost host, TestInput input)
     {
@@ -22,7 +23,15 @@ public sealed class WorldFlight
         this.input = input;
         AudioListener.Pause = true;
         Bird = EngineObject.FindObjectOfType<BirdPlayer>() ?? throw new InvalidOperationException("the world has no bird");
+        foreach (var level in EngineObject.FindObjectsOfType<CompleteLevel>())
+        {
+            var name = level.levelRootObject!.Name;
+            level.OnTrigger += () => finishes[name] = Finishes(name.Split(' ')[0]) + 1;
+        }
     }
+
+    /// <summary>How often the area of this colour has finished (raised its completion) since the flight began.</summary>
+    public int Finishes(string colour) => finishes.GetValueOrDefault($"{colour} Area");
 
     public BirdPlayer Bird { get; }
 
@@ -37,17 +46,16 @@ public sealed class WorldFlight
     }
 
     /// <summary>Flies the area's road from wherever the bird is until its zone completes, or for at most the given game seconds.</summary>
-    public AreaRun Fly(string colour, float maxSeconds)
+    /// <param name="colour">The area's colour, as its objects' names start.</param>
+    /// <param name="maxSeconds">The longest the flight may take, in game seconds.</param>
+    /// <param name="solvePuzzles">Fly the rings that turn an area's light beams; without, they are passed by.</param>
+    public AreaRun Fly(string colour, float maxSeconds, bool solvePuzzles = true)
     {
         var zone = GameObject.Find($"{colour} Collection Zone")!.GetComponent<CollectionZone>()!;
-        var area = GameObject.Find($"{colour} Area")!.GetComponent<CompleteLevel>()!;
         var followers = GameObject.Find($"{colour} Followers")!.GetComponentsInChildren<Follower>();
         var cell = CellOf(colour);
-        var finished = 0;
-        void Finish() => finished++;
-        area.OnTrigger += Finish;
 
-        var pilot = new TestAreaAutopilot(TestAreaAutopilot.RoadOf(colour));
+        var pilot = new TestAreaAutopilot(TestAreaAutopilot.RoadOf(colour).Where(n => solvePuzzles || !n.Contains(" Beam Ring ", StringComparison.Ordinal)));
         var joined = new HashSet<Follower>();
         var entered = float.NaN;
         var completed = float.NaN;
@@ -77,8 +85,7 @@ public sealed class WorldFlight
             completed = Time.TimeSinceLevelLoad;
         }
 
-        area.OnTrigger -= Finish;
-        return new AreaRun(colour, entered, completed, joined.Count, followers.Length, finished, lowest, touched);
+        return new AreaRun(colour, entered, completed, joined.Count, followers.Length, lowest, touched);
     }
 
     /// <summary>Steps until the area's painter has grown to its full size and every follower has turned to colour.</summary>
@@ -94,6 +101,40 @@ public sealed class WorldFlight
         }
 
         return Painted();
+    }
+
+    /// <summary>
+    /// Steps (circling) until the area's home tree has finished and both its obelisks, the one by the
+    /// tree and the one at the door, glow at full strength.
+    /// </summary>
+    public bool Finish(string colour, float maxSeconds)
+    {
+        var tree = HomeTreeOf(colour);
+        var local = GameObject.Find($"{colour} Local Obelisk")!.GetComponent<MeshRenderer>()!;
+        var remote = GameObject.Find($"{colour} Obelisk")!.GetComponent<MeshRenderer>()!;
+        bool Finished() => tree.State == HomeTreeState.Finished && Glow(local) >= 1f && Glow(remote) >= 1f;
+        for (var frame = 0; frame < maxSeconds * 60f && !Finished(); frame++)
+        {
+            input.Acceleration = new Vector3(0.25f, 0f, 0f);
+            host.Step();
+        }
+
+        return Finished();
+    }
+
+    public static HomeTree HomeTreeOf(string colour) => GameObject.Find($"{colour} Home Tree")!.GetComponent<HomeTree>()!;
+
+    /// <summary>True when the tree shows its grown look: the trunk's shapes at 0, every blossom's four growth shapes at 100.</summary>
+    public static bool Grown(HomeTree tree) =>
+        Enumerable.Range(0, 3).All(s => tree.trunk!.GetBlendShapeWeight(s) == 0f)
+        && tree.blossoms.All(b => Enumerable.Range(b.GameObject.Name == "Blossom07" ? 2 : 1, HomeTree.Stages).All(s => b.GetBlendShapeWeight(s) >= 100f));
+
+    /// <summary>How much colour an obelisk shows (1 at full glow).</summary>
+    public static float Glow(Renderer obelisk)
+    {
+        var block = new MaterialPropertyBlock();
+        obelisk.GetPropertyBlock(block);
+        return block.GetFloat("_GreyscaleAmount");
     }
 
     /// <summary>The area's cell: its switch volume's box.</summary>

@@ -78,7 +78,9 @@ public sealed class WorldPlayTests : IDisposable
 
         Assert.True(run.Done, $"the {colour} zone completed (the bird got to {flight.Bird.Transform.Position})");
         Assert.Equal(run.Followers, run.Joined);
-        Assert.Equal(1, run.Finished);
+        Assert.True(flight.Finish(colour, 40f), $"the {colour} home tree finished and both its obelisks glow");
+        Assert.True(WorldFlight.Grown(WorldFlight.HomeTreeOf(colour)), $"the {colour} home tree grew");
+        Assert.Equal(1, flight.Finishes(colour));
         Assert.False(run.TouchedGround, "the bird kept off the ground and the water");
         Assert.True(run.LowestOverGround > 5f, $"the bird kept its height over the ground and the water (lowest {run.LowestOverGround:F1} m)");
         Assert.True(flight.Paint(colour, 30f), $"the {colour} painter grew to its full size and the followers turned to colour");
@@ -86,7 +88,47 @@ public sealed class WorldPlayTests : IDisposable
     }
 
     [Fact]
-    public void ATourFromTheMeadowCompletesAllSevenAreasInARow()
+    public void ATourFromTheMeadowCompletesAllSevenAreasInARowAndOpensTheDoorOnce()
+    {
+        using var log = new LogCapture();
+        var (flight, runs) = Tour(solvePuzzle: true);
+        var road = runs.Sum(r => r.Seconds);
+        var total = runs[^1].Completed;
+        var travelled = total - road;
+        var player = (PlayerFactor * road) + travelled;
+        output.WriteLine($"autopilot: {total:F0} s of game time ({road:F0} s on the roads, {travelled:F0} s between areas and finishing)");
+        output.WriteLine($"a first-time player: {PlayerFactor} x {road:F0} s + {travelled:F0} s = {player / 60f:F1} minutes");
+        Assert.InRange(player / 60f, 30f, 45f);
+        Assert.All(runs, r => Assert.True(r.Done, $"the {r.Colour} area completed in the tour"));
+        Assert.All(runs, r => Assert.False(r.TouchedGround, $"the bird kept off the ground in the {r.Colour} area"));
+        Assert.All(WorldFlight.Tour, c => Assert.Equal(1, flight.Finishes(c)));
+
+        var door = EngineObject.FindObjectOfType<ObeliskManager>()!;
+        Assert.True(door.DoorOpened);
+        Assert.True(door.doorAnimator!.Enabled);
+        Assert.Equal(colours.Order(), log.Messages(LogLevel.Info).Where(m => m.StartsWith("Set colour key: ", StringComparison.Ordinal)).Select(m => m["Set colour key: ".Length..]).Order());
+        Assert.Single(log.Messages(LogLevel.Info), m => m == "Opening Door");
+
+        // Everything the tour did is in the saved profile.
+        var saved = BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + ObeliskManager.SaveName, ProfileManager.Extension, string.Empty)!;
+        Assert.True(saved.TryGetStored<bool>("HasSave", out var hasSave) && hasSave);
+        Assert.All(colours, c => Assert.True(saved.TryGetStored<bool>(c, out var done) && done, $"{c} is saved as done"));
+    }
+
+    [Fact]
+    public void WithTheValleysBeamsLeftUnturnedTheValleyNeverCompletesAndTheDoorStaysShut()
+    {
+        var (_, runs) = Tour(solvePuzzle: false);
+        Assert.False(runs.Single(r => r.Colour == "Pink").Done, "the valley completed without its crystal lit");
+        Assert.All(runs.Where(r => r.Colour != "Pink"), r => Assert.True(r.Done, $"the {r.Colour} area completed"));
+        Assert.False(EngineObject.FindObjectOfType<LightBeamReciever>()!.IsLit);
+        var door = EngineObject.FindObjectOfType<ObeliskManager>()!;
+        Assert.False(door.DoorOpened);
+        Assert.False(door.doorAnimator!.Enabled);
+    }
+
+    /// <summary>Flies every area in the tour's order, straight on from one zone to the next road, each finished before the next.</summary>
+    private (WorldFlight Flight, List<AreaRun> Runs) Tour(bool solvePuzzle)
     {
         host.Step();
         var flight = new WorldFlight(host, input);
@@ -95,23 +137,20 @@ public sealed class WorldPlayTests : IDisposable
         var previous = Time.TimeSinceLevelLoad;
         foreach (var colour in WorldFlight.Tour)
         {
-            // Straight on from the last zone: the bird flies over the border to the next road.
-            var run = flight.Fly(colour, 300f);
+            var run = flight.Fly(colour, solvePuzzle ? 300f : 160f, solvePuzzle);
             runs.Add(run);
-            Assert.True(run.Done, $"the {colour} area completed in the tour (the bird got to {flight.Bird.Transform.Position})");
-            Assert.Equal((run.Followers, 1), (run.Joined, run.Finished));
             var travel = runs.Count == 1 ? 0f : run.Entered - previous;
-            output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Followers} followers");
-            previous = run.Completed;
+            output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Joined} of {run.Followers} followers");
+            if (run.Done)
+            {
+                Assert.Equal(run.Followers, run.Joined);
+                Assert.True(flight.Finish(colour, 40f), $"the {colour} home tree finished and both its obelisks glow");
+                Assert.True(WorldFlight.Grown(WorldFlight.HomeTreeOf(colour)), $"the {colour} home tree grew");
+            }
+
+            previous = Time.TimeSinceLevelLoad;
         }
 
-        var road = runs.Sum(r => r.Seconds);
-        var total = runs[^1].Completed;
-        var travelled = total - road;
-        var player = (PlayerFactor * road) + travelled;
-        output.WriteLine($"autopilot: {total:F0} s of game time ({road:F0} s on the roads, {travelled:F0} s between areas)");
-        output.WriteLine($"a first-time player: {PlayerFactor} x {road:F0} s + {travelled:F0} s = {player / 60f:F1} minutes");
-        Assert.InRange(player / 60f, 30f, 45f);
-        Assert.All(runs, r => Assert.False(r.TouchedGround, $"the bird kept off the ground in the {r.Colour} area"));
+        return (flight, runs);
     }
 }

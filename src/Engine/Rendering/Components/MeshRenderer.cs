@@ -8,6 +8,11 @@ namespace Tovanderlin.Engine;
 public class MeshRenderer : Renderer, IBlendShapeTarget
 {
     private readonly BlendShapeWeights weights = new();
+
+    // The weights a scene starts the renderer with, by shape index, taken when its mesh is first known.
+    [SceneField("blendShapeWeights")]
+    private float[] startWeights = [];
+    private bool startWeightsTaken;
     private MeshMorph? morph;
     private MeshFilter? filter;
     private RenderItem[]? cachedItems;
@@ -38,11 +43,19 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
             return;
         }
 
-        weights.Resize(mesh.BlendShapeCount);
+        FitWeights(mesh);
         weights.Set(index, weight);
     }
 
-    public float GetBlendShapeWeight(int index) => weights.Get(index);
+    public float GetBlendShapeWeight(int index)
+    {
+        if (MeshOrNull() is { } mesh)
+        {
+            FitWeights(mesh);
+        }
+
+        return weights.Get(index);
+    }
 
     internal override void Collect(RenderFrame frame)
     {
@@ -67,6 +80,8 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
     {
         base.CopyFrom(source, map);
+        startWeights = [.. ((MeshRenderer)source).startWeights];
+        startWeightsTaken = ((MeshRenderer)source).startWeightsTaken;
         var other = ((MeshRenderer)source).weights;
         weights.Resize(other.Count);
         for (var i = 0; i < other.Count; i++)
@@ -115,7 +130,7 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
             return null;
         }
 
-        weights.Resize(mesh.BlendShapeCount);
+        FitWeights(mesh);
         if (!HasWeights())
         {
             return mesh;
@@ -123,6 +138,26 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
 
         morph ??= new MeshMorph();
         return morph.Update(mesh, weights);
+    }
+
+    private void FitWeights(Mesh mesh)
+    {
+        weights.Resize(mesh.BlendShapeCount);
+        if (startWeightsTaken)
+        {
+            return;
+        }
+
+        startWeightsTaken = true;
+        if (startWeights.Length > mesh.BlendShapeCount)
+        {
+            Log.Warning($"{Name} starts {startWeights.Length} blend-shape weights but its mesh {mesh.Name} has {mesh.BlendShapeCount} shapes; the rest are left out");
+        }
+
+        for (var i = 0; i < Math.Min(startWeights.Length, mesh.BlendShapeCount); i++)
+        {
+            weights.Set(i, startWeights[i]);
+        }
     }
 
     private bool HasWeights()
