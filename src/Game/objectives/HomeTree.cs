@@ -238,7 +238,8 @@ public class HomeTree : CompleteLevel
         {
             if (IsAlive(blossom))
             {
-                blossom.SetBlendShapeWeight(BlossomShape(blossom, stage), t * 100f);
+                // Held at 100 on a stage's last frame, so the grown crown is exactly the forced one.
+                blossom.SetBlendShapeWeight(BlossomShape(blossom, stage), Math.Min(t, 1f) * 100f);
             }
         }
 
