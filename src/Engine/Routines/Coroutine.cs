@@ -25,6 +25,9 @@ public sealed class Coroutine : YieldInstruction
 
     internal object? WaitingOn { get; set; }
 
+    /// <summary>True while one of its iterators is being moved on; it is not disposed meanwhile.</summary>
+    internal bool Stepping { get; set; }
+
     internal static Coroutine Finished(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { IsDone = true };
 
     internal enum WaitKind

@@ -8,7 +8,9 @@ namespace Tovanderlin.Engine;
 /// (game time), <see cref="CustomYieldInstruction"/> (real-time waits, conditions), an
 /// <see cref="AsyncOperation"/>, another <see cref="Coroutine"/> (a stopped one releases its waiters)
 /// or a nested iterator (run in place). Routines end when their object is deactivated or destroyed,
-/// not when their behaviour is disabled.
+/// not when their behaviour is disabled. However a routine ends (finished, stopped, its object gone,
+/// a failure), its iterators are disposed, innermost first, so their <c>finally</c> blocks run; a
+/// routine stopped from inside its own step is disposed once that step has returned.
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -35,6 +37,7 @@ internal sealed class RoutineScheduler
 
         co.IsDone = true;
         co.Owner.Routines?.Remove(co);
+        Release(co);
     }
 
     internal void StopAll(Behaviour owner)
@@ -44,12 +47,17 @@ internal sealed class RoutineScheduler
             return;
         }
 
-        foreach (var co in list.ToArray())
+        var stopped = list.ToArray();
+        foreach (var co in stopped)
         {
             co.IsDone = true;
         }
 
         list.Clear();
+        foreach (var co in stopped)
+        {
+            Release(co);
+        }
     }
 
     /// <summary>Resumes routines waiting for the next frame, game seconds, conditions, operations and routines.</summary>
@@ -113,7 +121,7 @@ internal sealed class RoutineScheduler
         Prune();
     }
 
-    private static bool KeepWaiting(Coroutine co)
+    private bool KeepWaiting(Coroutine co)
     {
         try
         {
@@ -122,7 +130,7 @@ internal sealed class RoutineScheduler
         catch (Exception e)
         {
             Lifecycle.LogFailure(co.Owner, "a routine's wait", e);
-            co.IsDone = true;
+            Stop(co);
             return true;
         }
     }
@@ -139,25 +147,31 @@ internal sealed class RoutineScheduler
 
             var top = co.Stack.Peek();
             bool moved;
+            co.Stepping = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                co.Stepping = false;
                 Lifecycle.LogFailure(co.Owner, "a routine", e);
                 Stop(co);
+                Release(co);
                 return;
             }
 
+            co.Stepping = false;
             if (co.IsDone)
             {
+                // Stopped from inside its own step: the iterator could not be disposed while it ran.
+                Release(co);
                 return;
             }
 
             if (!moved)
             {
-                co.Stack.Pop();
+                DisposeIterator(co, co.Stack.Pop());
                 if (co.Stack.Count == 0)
                 {
                     Stop(co);
@@ -213,6 +227,37 @@ internal sealed class RoutineScheduler
                 co.Kind = Coroutine.WaitKind.NextFrame;
                 co.TargetFrame = frame + 1;
                 break;
+        }
+    }
+
+    /// <summary>Disposes what is left of an ended routine's iterators, innermost first; not while one of them runs.</summary>
+    private static void Release(Coroutine co)
+    {
+        if (co.Stepping)
+        {
+            return;
+        }
+
+        while (co.Stack.Count > 0)
+        {
+            DisposeIterator(co, co.Stack.Pop());
+        }
+    }
+
+    private static void DisposeIterator(Coroutine co, IEnumerator iterator)
+    {
+        if (iterator is not IDisposable disposable)
+        {
+            return;
+        }
+
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            Lifecycle.LogFailure(co.Owner, "a routine's clean-up", e);
         }
     }
 

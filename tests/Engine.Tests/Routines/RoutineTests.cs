@@ -157,6 +157,120 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    public enum Ending
+    {
+        Finished,
+        Stopped,
+        StoppedAll,
+        StoppedFromInside,
+        Deactivated,
+        Destroyed,
+        Failed,
+    }
+
+    [Theory]
+    [InlineData(Ending.Finished)]
+    [InlineData(Ending.Stopped)]
+    [InlineData(Ending.StoppedAll)]
+    [InlineData(Ending.StoppedFromInside)]
+    [InlineData(Ending.Deactivated)]
+    [InlineData(Ending.Destroyed)]
+    [InlineData(Ending.Failed)]
+    public void HoweverARoutineEndsItsFinallyBlocksRunOnceInnermostFirst(Ending ending)
+    {
+        using var log = new LogCapture();
+        var trace = new List<string>();
+        var co = runner.StartCoroutine(Outer());
+        Assert.Equal(["inner step"], trace);
+
+        switch (ending)
+        {
+            case Ending.Stopped:
+                runner.StopCoroutine(co);
+                break;
+            case Ending.StoppedAll:
+                runner.StopAllCoroutines();
+                break;
+            case Ending.Deactivated:
+                runner.GameObject.SetActive(false);
+                break;
+            case Ending.Destroyed:
+                EngineObject.Destroy(runner.GameObject);
+                break;
+        }
+
+        host.Step(3);
+        Assert.True(co.IsDone);
+        Assert.Equal(["inner step", "inner end", "outer end"], trace.Where(t => t != "inner last"));
+        Assert.Equal(ending is Ending.Finished or Ending.StoppedFromInside or Ending.Failed ? 1 : 0, trace.Count(t => t == "inner last"));
+        Assert.Equal(ending == Ending.Failed, log.Contains(LogLevel.Error, "a routine of Runner on runner failed"));
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                trace.Add("outer end");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                trace.Add("inner step");
+                yield return null;
+                trace.Add("inner last");
+                if (ending == Ending.StoppedFromInside)
+                {
+                    runner.StopAllCoroutines();
+
+                    // Still inside the step: nothing may be cleaned up under the running code.
+                    Assert.DoesNotContain("inner end", trace);
+                    yield return null;
+                }
+                else if (ending == Ending.Failed)
+                {
+                    throw new InvalidOperationException("broken routine");
+                }
+
+                yield return null;
+            }
+            finally
+            {
+                trace.Add("inner end");
+            }
+        }
+    }
+
+    [Fact]
+    public void AFailingCleanUpIsLoggedAndTheFrameGoesOn()
+    {
+        using var log = new LogCapture();
+        var co = runner.StartCoroutine(BreaksOnCleanUp());
+        var alive = 0;
+        runner.StartCoroutine(Wait(null, () => alive++));
+        runner.StopCoroutine(co);
+        host.Step();
+        Assert.Equal(1, alive);
+        Assert.True(log.Contains(LogLevel.Error, "a routine's clean-up of Runner on runner failed"));
+
+        static IEnumerator BreaksOnCleanUp()
+        {
+            try
+            {
+                yield return null;
+            }
+            finally
+            {
+                throw new InvalidOperationException("broken clean-up");
+            }
+        }
+    }
+
     [Fact]
     public void AnExceptionEndsOnlyThatRoutine()
     {
