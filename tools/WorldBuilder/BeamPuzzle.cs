@@ -81,7 +81,7 @@ public static class BeamPuzzle
                     .Add("LightBeam", new JsonObject
                     {
                         ["maxLength"] = MathF.Round(aim.Length() + 30f),
-                        ["layerMask"] = new JsonArray("Default", "Terrain"),
+                        ["layerMask"] = new JsonArray("LightBeam", "Terrain"),
                     })
                     .Add("AnimateTransform", new JsonObject
                     {
@@ -98,10 +98,12 @@ public static class BeamPuzzle
             });
         }
 
-        // The crystal: the beams hit its collider; lit, it glows and its light tells the zone the puzzle is done.
+        // The crystal: the beams hit its collider, alone on its layer so no other volume stops them; lit,
+        // it glows and its light tells the zone the puzzle is done.
         root.Child(ReceiverId, road.Name("Crystal"), c =>
         {
             c.Position = crystalAt;
+            c.Layer = "LightBeam";
             c.Add("BoxCollider", new JsonObject { ["center"] = Json.Vector(0f, 10f, 0f), ["size"] = Json.Vector(8f, 20f, 8f) })
                 .Add("LightBeamReciever", new JsonObject
                 {

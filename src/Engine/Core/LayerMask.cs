@@ -49,6 +49,7 @@ public readonly record struct LayerMask(int Value)
         table[11] = "InteractionPassive";
         table[12] = "Greyscale";
         table[13] = "Player";
+        table[14] = "LightBeam";
         return table;
     }
 }
