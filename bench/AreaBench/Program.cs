@@ -9,15 +9,21 @@ namespace Tovanderlin.Bench;
 /// Prints the headless frame cost of the test area with 30 followers flying in formation behind the
 /// bird, next to the same scene with the followers frozen in place: the floor for everything but the
 /// followers' movement (the bird, rings, orb, painter, scenery and the engine's own subsystems).
-/// Run with: dotnet run -c Release --project bench/AreaBench
+/// Run with: dotnet run -c Release --project bench/AreaBench (with "-- beams": <see cref="BeamBench"/>)
 /// </summary>
 public static class Program
 {
     private const int FollowerCount = 30;
     private const int Frames = 3000;
 
-    public static void Main()
+    public static void Main(string[] args)
     {
+        if (args is ["beams"])
+        {
+            BeamBench.Run();
+            return;
+        }
+
         using var host = new HeadlessHost();
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
         ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
