@@ -4,10 +4,11 @@ using System.Text.Json.Nodes;
 namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
-/// The magic door at the volcano's foot, south of the crater and off the ridge road, facing north so
-/// a bird on the road sees it with the volcano behind: a stone frame with two leaves that swing open,
-/// the seven remote obelisks on an arc before it, the cameras that show it, and the manager that opens
-/// it once every obelisk is lit and the valley's crystal shines.
+/// The magic door at the volcano's foot, south of the crater and off the ridge road: a stone frame with
+/// two leaves that swing open, facing south, away from the volcano, so the way through it leads to the
+/// crater; the seven remote obelisks stand on an arc before it. A bird on the road passes behind it;
+/// the door's camera looks at it from the south with the volcano behind. The manager opens it once
+/// every obelisk is lit and the valley's crystal shines.
 /// </summary>
 public static class ObeliskDoor
 {
@@ -67,7 +68,7 @@ public static class ObeliskDoor
     public static IEnumerable<SceneObject> Build(Func<float, float, float, Vector3> ground, string receiver, string cover)
     {
         var foot = ground(At.X, At.Y, 0f);
-        var door = new SceneObject(Id, "Magic Door") { Position = foot };
+        var door = new SceneObject(Id, "Magic Door") { Position = foot, Rotation = new Vector3(0f, 180f, 0f) };
         foreach (var (name, at, size) in frame)
         {
             door.Child(Id + name.Replace(" ", string.Empty, StringComparison.Ordinal), name, s => Stone(s, at, size, "materials/door-stone.json"));
@@ -83,16 +84,17 @@ public static class ObeliskDoor
         }
 
         var obelisks = new JsonArray();
+        var arc = new SceneObject(Id + "Obelisks", "Door Obelisks");
         for (var i = 0; i < WorldAreas.All.Count; i++)
         {
             var area = WorldAreas.All[i];
             var angle = (-70f + (i * 140f / (WorldAreas.All.Count - 1))) * MathF.PI / 180f;
             var x = At.X + (MathF.Sin(angle) * ArcRadius);
-            var z = At.Y + (MathF.Cos(angle) * ArcRadius);
+            var z = At.Y - (MathF.Cos(angle) * ArcRadius);
             var id = $"{area.Colour}RemoteObelisk";
-            door.Child(id, $"{area.Key} Obelisk", o =>
+            arc.Child(id, $"{area.Key} Obelisk", o =>
             {
-                o.Position = ground(x, z, 0f) - foot;
+                o.Position = ground(x, z, 0f);
                 o.Scale = new Vector3(ObeliskHeight);
                 HomeTreeParts.Obelisk(o, area.Colour);
             });
@@ -113,9 +115,11 @@ public static class ObeliskDoor
                 ["cameraSwitchTime"] = 1f,
             });
         yield return door;
+        yield return arc;
 
-        // The shot: from the north-west, over the obelisks' arc, with the door and its frame in the middle.
-        var eye = foot + new Vector3(-45f, 32f, 105f);
+        // The shot: from the south-east, over the obelisks' arc, the door in the middle and the volcano behind.
+        var eye = foot + new Vector3(40f, 26f, -100f);
+        eye.Y = MathF.Max(eye.Y, ground(eye.X, eye.Z, 15f).Y);
         var look = foot + new Vector3(0f, 18f, 0f) - eye;
         var rotation = new Vector3(MathF.Atan2(-look.Y, new Vector2(look.X, look.Z).Length()) * 180f / MathF.PI, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
         yield return SceneParts.ShotCamera("doorCamera", "Door Camera", eye, rotation, 1400f);

@@ -209,7 +209,7 @@ public sealed class WorldLayoutTests : IDisposable
         var length = points.Zip(points.Skip(1), (a, b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z))).Sum();
         return new RoadCount(
             GameObject.Find($"{colour} Followers")!.GetComponentsInChildren<Follower>().Length,
-            stops.Count(s => s.GetComponent<CollectionRing>() is { group: null }),
+            stops.Count(s => s.GetComponent<CollectionRing>() is { group: null, follower: not null }),
             runs,
             stops.Count(s => s.GetComponent<ParticleControl>() is not null),
             length);

@@ -137,7 +137,8 @@ public sealed class WorldPlayTests : IDisposable
         var previous = Time.TimeSinceLevelLoad;
         foreach (var colour in WorldFlight.Tour)
         {
-            var run = flight.Fly(colour, solvePuzzle ? 300f : 160f, solvePuzzle);
+            // Left unsolved, the valley is given up after its road and a good while circling its zone.
+            var run = flight.Fly(colour, solvePuzzle || colour != "Pink" ? 300f : 200f, solvePuzzle);
             runs.Add(run);
             var travel = runs.Count == 1 ? 0f : run.Entered - previous;
             output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Joined} of {run.Followers} followers");
@@ -151,6 +152,8 @@ public sealed class WorldPlayTests : IDisposable
             previous = Time.TimeSinceLevelLoad;
         }
 
+        // The door checks once the last obelisk's glow has ended.
+        host.Step(5);
         return (flight, runs);
     }
 }
