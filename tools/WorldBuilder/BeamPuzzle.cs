@@ -30,7 +30,7 @@ public static class BeamPuzzle
             ["shader"] = "Standard",
             ["properties"] = new JsonObject { ["_Color"] = "#FFD6EC", ["_EmissionColor"] = "#FF8FC7", ["_GreyscaleAmount"] = 1f },
         });
-        AreaSwitchParts.Colour(content, "materials/crystal.json", Json.Colour(0.95f, 0.7f, 0.85f));
+        HomeTreeParts.PaintedColour(content, "materials/crystal.json", Json.Colour(0.95f, 0.7f, 0.85f));
     }
 
     /// <param name="road">The valley's road: its beam rings and zone.</param>

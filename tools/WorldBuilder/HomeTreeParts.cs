@@ -27,16 +27,20 @@ public static class HomeTreeParts
 
         content.Json("meshes/obelisk.json", new JsonObject { ["shape"] = "obelisk", ["height"] = 1f, ["color"] = "#FFFFFF" });
 
-        // The tree takes its colour from the paint, like the ground under it.
-        content.Json(TrunkMaterial, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = "#FFFFFF", ["_GreyscaleAmount"] = 1f } });
+        // The tree takes its colour from the paint, like the ground under it: grey of its own.
+        PaintedColour(content, TrunkMaterial, "#FFFFFF");
         foreach (var area in WorldAreas.All)
         {
-            content.Json(BlossomMaterial(area.Colour), new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = area.Tint, ["_GreyscaleAmount"] = 1f } });
+            PaintedColour(content, BlossomMaterial(area.Colour), area.Tint);
             content.Json(ObeliskMaterial(area.Colour), new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = area.Tint } });
         }
     }
 
     public static string ObeliskMaterial(string colour) => $"materials/{colour}-obelisk.json";
+
+    /// <summary>A material grey of its own, in colour only where the paint has reached.</summary>
+    public static void PaintedColour(ContentWriter content, string path, string colour) =>
+        content.Json(path, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = colour, ["_GreyscaleAmount"] = 0f } });
 
     /// <summary>Builds the area's tree, its flock's flight, its burst and its local obelisk under the area's root.</summary>
     /// <param name="ground">The ground under a world point (x, z), plus a height.</param>

@@ -33,8 +33,8 @@ public static class ObeliskDoor
 
     public static void WriteAssets(ContentWriter content)
     {
-        AreaSwitchParts.Colour(content, "materials/door-stone.json", Json.Colour(0.5f, 0.44f, 0.42f));
-        AreaSwitchParts.Colour(content, "materials/door-leaf.json", Json.Colour(0.72f, 0.55f, 0.25f));
+        HomeTreeParts.PaintedColour(content, "materials/door-stone.json", Json.Colour(0.5f, 0.44f, 0.42f));
+        HomeTreeParts.PaintedColour(content, "materials/door-leaf.json", Json.Colour(0.72f, 0.55f, 0.25f));
         content.Json(Controller, new JsonObject
         {
             ["format"] = 1,

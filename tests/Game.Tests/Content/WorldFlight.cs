@@ -48,14 +48,13 @@ public sealed class WorldFlight
     /// <summary>Flies the area's road from wherever the bird is until its zone completes, or for at most the given game seconds.</summary>
     /// <param name="colour">The area's colour, as its objects' names start.</param>
     /// <param name="maxSeconds">The longest the flight may take, in game seconds.</param>
-    /// <param name="solvePuzzles">Fly the rings that turn an area's light beams; without, they are passed by.</param>
-    public AreaRun Fly(string colour, float maxSeconds, bool solvePuzzles = true)
+    public AreaRun Fly(string colour, float maxSeconds)
     {
         var zone = GameObject.Find($"{colour} Collection Zone")!.GetComponent<CollectionZone>()!;
         var followers = GameObject.Find($"{colour} Followers")!.GetComponentsInChildren<Follower>();
         var cell = CellOf(colour);
 
-        var pilot = new TestAreaAutopilot(TestAreaAutopilot.RoadOf(colour).Where(n => solvePuzzles || !n.Contains(" Beam Ring ", StringComparison.Ordinal)));
+        var pilot = new TestAreaAutopilot(TestAreaAutopilot.RoadOf(colour));
         var joined = new HashSet<Follower>();
         var entered = float.NaN;
         var completed = float.NaN;

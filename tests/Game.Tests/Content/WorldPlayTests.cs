@@ -131,6 +131,15 @@ public sealed class WorldPlayTests : IDisposable
     private (WorldFlight Flight, List<AreaRun> Runs) Tour(bool solvePuzzle)
     {
         host.Step();
+        if (!solvePuzzle)
+        {
+            // The rings that turn the valley's beams are out of the game, as if never flown.
+            foreach (var ring in EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.Contains(" Beam Ring ", StringComparison.Ordinal)))
+            {
+                ring.GameObject.SetActive(false);
+            }
+        }
+
         var flight = new WorldFlight(host, input);
         Assert.Equal(GameObject.Find("BirdSpawnYellow")!.Transform.Position.X, flight.Bird.Transform.Position.X, 0.5f);
         var runs = new List<AreaRun>();
@@ -138,7 +147,7 @@ public sealed class WorldPlayTests : IDisposable
         foreach (var colour in WorldFlight.Tour)
         {
             // Left unsolved, the valley is given up after its road and a good while circling its zone.
-            var run = flight.Fly(colour, solvePuzzle || colour != "Pink" ? 300f : 200f, solvePuzzle);
+            var run = flight.Fly(colour, solvePuzzle || colour != "Pink" ? 300f : 200f);
             runs.Add(run);
             var travel = runs.Count == 1 ? 0f : run.Entered - previous;
             output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Joined} of {run.Followers} followers");
