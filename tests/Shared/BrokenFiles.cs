@@ -68,6 +68,17 @@ internal static class BrokenFiles
         return File.ReadAllBytes(path).AsSpan().SequenceEqual(content);
     }
 
+    /// <summary>Sets a file's or folder's permissions (the tests that change them run only on Unix).</summary>
+    public static void RequireUnixModes(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            throw new PlatformNotSupportedException("these broken files are made the Unix way");
+        }
+
+        File.SetUnixFileMode(path, mode);
+    }
+
     /// <summary>Makes every write to <paramref name="path"/> fail as on a full disk.</summary>
     public static void FillDisk(string path)
     {
