@@ -125,7 +125,11 @@ public static class Program
             if (options.Device is { } device)
             {
                 Game.DeviceManager.ConfiguredDevice = device;
-                Log.Info($"Device kind {device}{(options.IsHeadset ? ": both eyes, head turned by the mouse or the right stick" : string.Empty)}");
+                if (options.IsHeadset)
+                {
+                    // The device manager names the kind; this is what the desktop makes of a headset.
+                    Log.Info("Both eyes are drawn side by side; the mouse or the right stick turns the head");
+                }
             }
 
             // On the desktop the phone's touch screen is the mouse, so a first start flies on the

@@ -163,6 +163,21 @@ public sealed class OptionsManagerTests : IDisposable
     }
 
     [Fact]
+    public void AHugeHandWrittenValueIsLoggedShortAndOnOneLine()
+    {
+        var huge = new string('Z', 5000) + "\n[error] a line of its own";
+        Settings.SetString("Language", huge);
+        Settings.SetString("Controls", huge);
+        using var log = new LogCapture();
+        var options = Create();
+        LocalizationTable.Lookup("IntroYellow");
+        options.SwitchLanguage(huge);
+
+        Assert.Equal(3, log.Entries.Count(e => e.Message.Contains("ZZZ", StringComparison.Ordinal)));
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length < 200 && !e.Message.Contains('\n'), e.Message[..Math.Min(e.Message.Length, 80)]));
+    }
+
+    [Fact]
     public void TheReadmesSettingsFileForTiltFliesOnTilt()
     {
         // The README tells a player how to fly on tilt by writing the settings file by hand; a file
