@@ -5,7 +5,8 @@ namespace Tovanderlin.Engine.Desktop;
 /// <summary>
 /// Remembers the window's size and whether it was full screen, in a small text file ("width height
 /// fullscreen") in the settings folder. A missing, damaged or unreadable file gives the defaults; only
-/// the file's first few hundred characters are read, whatever it has grown to or points at.
+/// the file's first few hundred characters are read, whatever it has grown to or points at. A file
+/// that is there but could not be read is left as it is: the size is not remembered over it.
 /// </summary>
 internal sealed class WindowSizeStore
 {
@@ -13,6 +14,7 @@ internal sealed class WindowSizeStore
     private const int MaxCharacters = 256;
     private readonly string? path;
     private readonly Func<string, Stream> open;
+    private bool unreadable;
 
     /// <param name="folder">Where the file lives; none keeps nothing.</param>
     /// <param name="open">How the file is opened for reading (tests make it fail); by default from the disk.</param>
@@ -46,7 +48,8 @@ internal sealed class WindowSizeStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // No permission is as much "cannot be read" as a failing disk: the window opens either way.
-            Log.Warning($"The remembered window size could not be read ({FileFailure.Describe(e, path)}); using the default");
+            Log.Warning($"The remembered window size could not be read ({FileFailure.Describe(e, path)}); using the default, and the file is left as it is");
+            unreadable = true;
             return null;
         }
 
@@ -56,7 +59,7 @@ internal sealed class WindowSizeStore
 
     public void Save(int width, int height, bool fullscreen)
     {
-        if (path is null)
+        if (path is null || unreadable)
         {
             return;
         }

@@ -52,7 +52,10 @@ public sealed class WindowSizeTests(ITestOutputHelper output) : IDisposable
         using var log = new LogCapture();
 
         Assert.Null(store.Load());
+        store.Save(1280, 720, false);
+
         Assert.True(log.Contains(LogLevel.Warning, "could not be read"), string.Join("\n", log.Messages(LogLevel.Warning)));
+        Assert.True(kind == Injected ? File.ReadAllBytes(FilePath).AsSpan().SequenceEqual(content) : BrokenFiles.IsUntouched(FilePath, kind, content), "the remembered size that could not be read was written over");
     }
 
     [Fact]
