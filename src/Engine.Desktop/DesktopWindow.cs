@@ -36,11 +36,13 @@ public sealed class DesktopWindow : IDisposable
         var width = options.Width;
         var height = options.Height;
         var fullscreen = options.Fullscreen ?? false;
+        var sizeRemembered = false;
         if (store.Load() is { } remembered)
         {
             if (!options.SizeGiven)
             {
                 (width, height) = (remembered.Width, remembered.Height);
+                sizeRemembered = true;
             }
 
             fullscreen = options.Fullscreen ?? remembered.Fullscreen;
@@ -82,6 +84,11 @@ public sealed class DesktopWindow : IDisposable
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        if (sizeRemembered)
+        {
+            (width, height) = FitToScreen(width, height);
+        }
+
         windowedWidth = width;
         windowedHeight = height;
         if (fullscreen)
@@ -165,6 +172,26 @@ public sealed class DesktopWindow : IDisposable
         store.Save(windowedWidth, windowedHeight, IsFullscreen);
         Raylib.CloseWindow();
         open = false;
+    }
+
+    /// <summary>
+    /// A remembered size from a larger screen (or a window once dragged past this one) would open
+    /// off the screen at every start; it is brought within the screen and centred on it.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return (width, height);
+        }
+
+        var (fittedWidth, fittedHeight) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Raylib.SetWindowPosition((screenWidth - fittedWidth) / 2, (screenHeight - fittedHeight) / 2);
+        Log.Info($"The remembered window size {width}x{height} was fitted to the screen: {fittedWidth}x{fittedHeight}");
+        return (fittedWidth, fittedHeight);
     }
 
     private void ApplyFrameRate()

@@ -4,16 +4,24 @@ namespace Tovanderlin.Engine.Desktop;
 
 /// <summary>
 /// Remembers the window's size and whether it was full screen, in a small text file ("width height
-/// fullscreen") in the settings folder. A missing or damaged file gives the defaults.
+/// fullscreen") in the settings folder. A missing, damaged or unreadable file gives the defaults; only
+/// the file's first few hundred characters are read, whatever it has grown to or points at. A file
+/// that is there but could not be read is left as it is: the size is not remembered over it.
 /// </summary>
 internal sealed class WindowSizeStore
 {
     private const string FileName = "window.txt";
+    private const int MaxCharacters = 256;
     private readonly string? path;
+    private readonly Func<string, Stream> open;
+    private bool unreadable;
 
-    public WindowSizeStore(string? folder)
+    /// <param name="folder">Where the file lives; none keeps nothing.</param>
+    /// <param name="open">How the file is opened for reading (tests make it fail); by default from the disk.</param>
+    public WindowSizeStore(string? folder, Func<string, Stream>? open = null)
     {
         path = folder is null ? null : Path.Combine(folder, FileName);
+        this.open = open ?? (p => new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.Read));
     }
 
     public (int Width, int Height, bool Fullscreen)? Load()
@@ -25,7 +33,9 @@ internal sealed class WindowSizeStore
 
         try
         {
-            var parts = File.ReadAllText(path).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            using var reader = new StreamReader(open(path));
+            var text = new char[MaxCharacters];
+            var parts = new string(text, 0, reader.ReadBlock(text)).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length >= 3
                 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
                 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
@@ -35,9 +45,11 @@ internal sealed class WindowSizeStore
                 return (w, h, full);
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"The remembered window size could not be read ({e.Message}); using the default");
+            // No permission is as much "cannot be read" as a failing disk: the window opens either way.
+            Log.Warning($"The remembered window size could not be read ({FileFailure.Describe(e, path)}); using the default, and the file is left as it is");
+            unreadable = true;
             return null;
         }
 
@@ -47,7 +59,7 @@ internal sealed class WindowSizeStore
 
     public void Save(int width, int height, bool fullscreen)
     {
-        if (path is null)
+        if (path is null || unreadable)
         {
             return;
         }

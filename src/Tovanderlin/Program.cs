@@ -27,6 +27,15 @@ public static class Program
         {
             FileLocations.UseSingleFolder(Path.GetFullPath(options.DataDir));
         }
+
+        if (!InstanceLock.TryAcquire(FileLocations.DataFolder, out var instance))
+        {
+            Console.Error.WriteLine($"tovanderlin: the game is already running with the files in {FileLocations.DataFolder}; quit it first, or give this one its own --data-dir");
+            return 1;
+        }
+
+        using var held = instance;
+        using var signals = new QuitSignals();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;
@@ -43,7 +52,7 @@ public static class Program
                 Log.Warning($"No log file: {e.Message}");
             }
 
-            return Run(options);
+            return Run(options, signals);
         }
         finally
         {
@@ -57,7 +66,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLineOptions options)
+    private static int Run(CommandLineOptions options, QuitSignals signals)
     {
         InputScript? script = null;
         if (options.InputScript is { } scriptPath)
@@ -112,10 +121,15 @@ public static class Program
 
         using (host)
         {
+            signals.Attach(host);
             if (options.Device is { } device)
             {
                 Game.DeviceManager.ConfiguredDevice = device;
-                Log.Info($"Device kind {device}{(options.IsHeadset ? ": both eyes, head turned by the mouse or the right stick" : string.Empty)}");
+                if (options.IsHeadset)
+                {
+                    // The device manager names the kind; this is what the desktop makes of a headset.
+                    Log.Info("Both eyes are drawn side by side; the mouse or the right stick turns the head");
+                }
             }
 
             // On the desktop the phone's touch screen is the mouse, so a first start flies on the
@@ -132,7 +146,16 @@ public static class Program
             ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
             ComponentTypes.RegisterAssembly(typeof(Game.DeviceManager).Assembly);
             EngineAssets.RegisterLoaders();
-            GameScenes.Register();
+            try
+            {
+                GameScenes.Register();
+            }
+            catch (SceneLoadException e)
+            {
+                Log.Error($"The game cannot start: its list of scenes cannot be used: {e.Message}");
+                return 1;
+            }
+
             var scene = options.Scene ?? SceneManager.NameOfBuildIndex(0);
             if (scene is null || SceneManager.BuildIndexOf(scene) < 0)
             {
@@ -140,14 +163,34 @@ public static class Program
                 return 2;
             }
 
-            SceneManager.LoadScene(scene);
-            if (desktop is not null)
+            // The scene's own error (its file, object and field) is in the log already.
+            if (SceneManager.LoadScene(scene).Error is not null)
             {
-                return desktop.Run();
+                Log.Error($"The game cannot start: the scene {scene} did not load");
+                return 1;
             }
 
-            return RunHeadless((HeadlessHost)host, options.Frames);
+            var exit = desktop is not null ? desktop.Run() : RunHeadless((HeadlessHost)host, options.Frames);
+            return RecordingKept(host, options.RecordAudio) ? exit : 1;
         }
+    }
+
+    /// <summary>Completes the recording asked for, if any; false (logged) when it stopped short or could not be completed.</summary>
+    private static bool RecordingKept(EngineHost host, string? wav)
+    {
+        if (wav is null || host.GetModule<AudioModule>() is not { } audio)
+        {
+            return true;
+        }
+
+        audio.StopRecording();
+        if (audio.RecordingFailure is not { } why)
+        {
+            return true;
+        }
+
+        Log.Error($"The run ends with an error: the sound recording {wav} is incomplete ({why})");
+        return false;
     }
 
     private static int RunHeadless(HeadlessHost host, int? frames)

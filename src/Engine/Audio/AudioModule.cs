@@ -39,6 +39,9 @@ public sealed class AudioModule : EngineModule
     /// <summary>The WAV file the mix is being recorded to besides the output, if any.</summary>
     public string? RecordingPath => recorder?.Path;
 
+    /// <summary>Why the last recording stopped short or could not be completed, or null while all went well.</summary>
+    public string? RecordingFailure { get; private set; }
+
     /// <summary>Frames of sound rendered so far.</summary>
     public long RenderedFrames => Mixer.RenderedFrames;
 
@@ -69,6 +72,7 @@ public sealed class AudioModule : EngineModule
     public bool StartRecording(string path)
     {
         StopRecording();
+        RecordingFailure = null;
         try
         {
             recorder = new WavAudioOutput(path);
@@ -91,9 +95,14 @@ public sealed class AudioModule : EngineModule
         {
             ending?.Dispose();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"the sound recording to {ending!.Path} could not be completed: {e.Message}");
+            // A recording that already stopped short has said why; completing it fails for the same reason.
+            if (RecordingFailure is null)
+            {
+                RecordingFailure = FileFailure.Describe(e, ending!.Path);
+                Log.Error($"the sound recording to {ending.Path} could not be completed: {RecordingFailure}");
+            }
         }
     }
 
@@ -152,9 +161,10 @@ public sealed class AudioModule : EngineModule
         {
             recorder?.Write(span);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"the sound recording to {recorder!.Path} stopped: {e.Message}");
+            RecordingFailure = FileFailure.Describe(e, recorder!.Path);
+            Log.Error($"the sound recording to {recorder.Path} stopped: {RecordingFailure}");
             StopRecording();
         }
     }

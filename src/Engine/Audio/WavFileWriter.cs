@@ -54,17 +54,29 @@ public sealed class WavFileWriter : IDisposable
 
     public void Flush()
     {
-        var end = stream.Position;
-        stream.Position = 0;
-        WriteHeader();
-        stream.Position = end;
+        // A device or pipe in place of a file cannot go back to its header; the sizes stay open.
+        if (stream.CanSeek)
+        {
+            var end = stream.Position;
+            stream.Position = 0;
+            WriteHeader();
+            stream.Position = end;
+        }
+
         stream.Flush();
     }
 
+    /// <summary>Completes the header and closes the file; the file is closed even when completing it failed (and that failure is thrown).</summary>
     public void Dispose()
     {
-        Flush();
-        stream.Dispose();
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            stream.Dispose();
+        }
     }
 
     private void WriteHeader()

@@ -1,9 +1,14 @@
 namespace Tovanderlin.Engine;
 
-/// <summary>Appends log lines, time-stamped, to a file; a file that cannot be opened is reported once and skipped.</summary>
+/// <summary>
+/// Appends log lines, time-stamped, to a file. A file that cannot be opened, or that can no longer be
+/// written (a full disk), is reported once on the console and skipped from then on: logging never
+/// ends the game, not even when the sink is disposed with lines it could not write.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? writer;
+    private bool broken;
 
     public FileLogSink(string path)
     {
@@ -35,15 +40,42 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         lock (writer)
         {
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}");
+            if (broken)
+            {
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}");
+            }
+            catch (IOException e)
+            {
+                broken = true;
+                Console.Error.WriteLine($"[warning] the log file {FilePath} can no longer be written ({FileFailure.Describe(e, FilePath!)}); the log goes on on the console only");
+            }
         }
     }
 
     public void Dispose()
     {
-        if (writer is not null)
+        if (writer is null)
         {
-            lock (writer) { writer.Dispose(); }
+            return;
+        }
+
+        lock (writer)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing writes what is still buffered; on a full disk that fails too, and was
+                // reported when the first line failed. The file is closed all the same.
+                broken = true;
+            }
         }
     }
 }

@@ -26,6 +26,7 @@ public abstract class EngineHost : IDisposable
     private float fixedAccumulator;
     private bool disposed;
     private bool quitDone;
+    private volatile bool quitRequested;
 
     protected EngineHost()
     {
@@ -49,8 +50,12 @@ public abstract class EngineHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Set by <see cref="Application.Quit"/> or the window closing; the host stops after this frame.</summary>
-    public bool QuitRequested { get; internal set; }
+    /// <summary>Set by <see cref="Application.Quit"/>, <see cref="RequestQuit"/> or the window closing; the host stops after this frame.</summary>
+    public bool QuitRequested
+    {
+        get => quitRequested;
+        internal set => quitRequested = value;
+    }
 
     public IReadOnlyList<EngineModule> Modules => modules;
 
@@ -152,6 +157,13 @@ public abstract class EngineHost : IDisposable
             Settings.Save();
         }
     }
+
+    /// <summary>
+    /// Asks the host to stop after the frame under way; safe from any thread (a termination signal
+    /// arrives on one of its own). The quit callbacks then run on the main thread, as when the window
+    /// is closed.
+    /// </summary>
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>Runs the quit callbacks once: behaviours first, then the application's listeners.</summary>
     public void RunQuitCallbacks()

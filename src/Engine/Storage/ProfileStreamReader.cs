@@ -30,7 +30,7 @@ public static class ProfileStreamReader
         byte[] bytes;
         try
         {
-            bytes = ReadBounded(input);
+            bytes = ReadAllBounded(input);
         }
         catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -77,8 +77,15 @@ public static class ProfileStreamReader
         }
     }
 
-    private static byte[] ReadBounded(Stream input)
+    /// <summary>
+    /// The stream's bytes, read to its end but no further than just past
+    /// <see cref="ProfileStreamLimits.MaxFileBytes"/>, so that an oversized file is still refused by
+    /// <see cref="TryRead(ReadOnlySpan{byte}, ProfileStreamSchema, out ProfileDocument?, out string?)"/>.
+    /// Failures to read reach the caller, who can tell a file out of reach from a damaged one.
+    /// </summary>
+    public static byte[] ReadAllBounded(Stream input)
     {
+        ArgumentNullException.ThrowIfNull(input);
         using var copy = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;

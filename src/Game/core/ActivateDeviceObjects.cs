@@ -49,7 +49,6 @@ public class ActivateDeviceObjects : Behaviour
 
     protected override void Awake()
     {
-        Log.Info(DeviceManager.isGearVR ? "True" : "False");
         DeviceManager.OnChangeDevice += ShowDeviceObjects;
         ShowDeviceObjects(DeviceManager.Type);
     }

@@ -77,6 +77,8 @@ public class DeviceManager : Behaviour
         DontDestroyOnLoad(GameObject);
         Screen.SleepTimeout = Screen.NeverSleep;
         NewDevice(ConfiguredDevice ?? deviceType);
-        Log.Info(isGearVR ? "True" : "False");
+
+        // Said once, in words: a bare "True" or "False" tells a reader of the log nothing.
+        Log.Info($"Device kind {Type}");
     }
 }

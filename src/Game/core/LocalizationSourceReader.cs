@@ -5,12 +5,23 @@ namespace Tovanderlin.Game;
 /// <summary>
 /// Cuts the localization resource's bytes into lines, comma-separated rows (with quoted cells that may
 /// hold commas, doubled quotes and line breaks) and key = value pairs. Every row read overwrites the
-/// one shared row list, so callers copy what they keep.
+/// one shared row list, so callers copy what they keep. Bad quoting is warned about with its line and
+/// column and mended so that it spoils no other row: text after a closing quote stays in its cell,
+/// and a quote that is never closed (it would swallow the rows after it) holds the rest of its own line.
 /// </summary>
 public sealed class LocalizationSourceReader(byte[] bytes)
 {
     private static readonly GrowList<string> row = new();
     private int position;
+
+    /// <summary>The number of the line the read position is on, from 1.</summary>
+    private int line = 1;
+
+    /// <summary>The number of the line the last row read began on (for messages about it).</summary>
+    public int RowLine { get; private set; }
+
+    /// <summary>The number of the last line read.</summary>
+    private int LastLine { get; set; }
 
     /// <summary>The next line, without its end byte; when skipping, control bytes before it are passed over first.</summary>
     public string? NextLine(bool skipControlBytes)
@@ -19,6 +30,12 @@ public sealed class LocalizationSourceReader(byte[] bytes)
         {
             while (position < bytes.Length && bytes[position] < 32)
             {
+                // A carriage return and line feed are one line break.
+                if (bytes[position] == 13 || (bytes[position] == 10 && (position == 0 || bytes[position - 1] != 13)))
+                {
+                    line++;
+                }
+
                 position++;
             }
         }
@@ -34,60 +51,69 @@ public sealed class LocalizationSourceReader(byte[] bytes)
             position++;
         }
 
-        var line = Encoding.UTF8.GetString(bytes, start, position - start);
+        var text = Encoding.UTF8.GetString(bytes, start, position - start);
+        LastLine = line;
         if (position < bytes.Length)
         {
             // A carriage return and line feed end one line together, so a quoted cell that runs on in
             // a CRLF file gets one line break, as in an LF file, not an extra empty line.
             position += bytes[position] == 13 && position + 1 < bytes.Length && bytes[position + 1] == 10 ? 2 : 1;
+            line++;
         }
 
-        return line.Replace("\\n", "\n", StringComparison.Ordinal);
+        return text.Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
-    /// <summary>The next row's cells, or null at the end (also when the end comes inside a quoted cell).</summary>
+    /// <summary>The next row's cells, or null at the end of the bytes.</summary>
     public GrowList<string>? NextRow()
     {
-        var line = NextLine(true);
-        if (line is null)
+        var text = NextLine(true);
+        if (text is null)
         {
             return null;
         }
 
+        RowLine = LastLine;
         row.Clear();
         var cell = new StringBuilder();
         var i = 0;
         while (true)
         {
-            if (i >= line.Length)
+            if (i >= text.Length)
             {
                 // A line that ends right after a comma has no empty last cell.
                 return row;
             }
 
-            if (line[i] == '"')
+            if (text[i] == '"')
             {
+                var column = row.Count + 1;
+                var (openedOn, openedAt, openedLine) = (text, i, LastLine);
+                var (resumePosition, resumeLine) = (position, line);
+                var spanned = false;
+                var closed = false;
                 i++;
                 cell.Clear();
                 while (true)
                 {
-                    if (i >= line.Length)
+                    if (i >= text.Length)
                     {
                         var next = NextLine(false);
                         if (next is null)
                         {
-                            return null;
+                            break;
                         }
 
+                        spanned = true;
                         cell.Append('\n');
-                        line = next;
+                        text = next;
                         i = 0;
                         continue;
                     }
 
-                    if (line[i] == '"')
+                    if (text[i] == '"')
                     {
-                        if (i + 1 < line.Length && line[i + 1] == '"')
+                        if (i + 1 < text.Length && text[i + 1] == '"')
                         {
                             cell.Append('"');
                             i += 2;
@@ -95,19 +121,41 @@ public sealed class LocalizationSourceReader(byte[] bytes)
                         }
 
                         i++;
+                        closed = true;
                         break;
                     }
 
-                    cell.Append(line[i++]);
+                    cell.Append(text[i++]);
+                }
+
+                var textAfterQuote = closed && i < text.Length && text[i] != ',';
+
+                // A cell that ran over lines only to "close" at a quote with text after it was never
+                // closed: its quote is the opening quote of a later row.
+                if (!closed || (spanned && textAfterQuote))
+                {
+                    Warn(openedLine, column, "the quoted cell is never closed; it holds the rest of its line and the lines after it are read as rows");
+                    (position, line) = (resumePosition, resumeLine);
+                    row.Add(openedOn[(openedAt + 1)..]);
+                    return row;
+                }
+
+                if (textAfterQuote)
+                {
+                    var comma = text.IndexOf(',', i);
+                    var rest = comma < 0 ? text[i..] : text[i..comma];
+                    Warn(LastLine, column, $"text after the closing quote (\"{Log.Excerpt(rest)}\") is kept in the cell; a quote inside a text is written twice");
+                    cell.Append(rest);
+                    i = comma < 0 ? text.Length : comma;
                 }
 
                 row.Add(cell.ToString());
-                if (i >= line.Length)
+                if (i >= text.Length)
                 {
                     return row;
                 }
 
-                if (line[i] == ',')
+                if (text[i] == ',')
                 {
                     i++;
                 }
@@ -115,15 +163,15 @@ public sealed class LocalizationSourceReader(byte[] bytes)
                 continue;
             }
 
-            var comma = line.IndexOf(',', i);
-            if (comma < 0)
+            var separator = text.IndexOf(',', i);
+            if (separator < 0)
             {
-                row.Add(line[i..]);
+                row.Add(text[i..]);
                 return row;
             }
 
-            row.Add(line[i..comma]);
-            i = comma + 1;
+            row.Add(text[i..separator]);
+            i = separator + 1;
         }
     }
 
@@ -154,4 +202,6 @@ public sealed class LocalizationSourceReader(byte[] bytes)
 
         return pairs;
     }
+
+    private static void Warn(int line, int column, string what) => Log.Warning($"Localization table, line {line}, column {column}: {what}");
 }

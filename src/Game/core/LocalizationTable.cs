@@ -72,7 +72,7 @@ public static class LocalizationTable
             {
                 currentLanguageIndex = 0;
                 currentLanguage = languageNames.Length > 0 ? languageNames[0] : string.Empty;
-                Log.Warning("Language not found: " + lang);
+                Log.Warning("Language not found: " + Log.Excerpt(lang));
             }
         }
 
@@ -251,6 +251,11 @@ public static class LocalizationTable
                 break;
             }
 
+            if (row.Count - 1 > names.Length)
+            {
+                Log.Warning($"Localization table, line {reader.RowLine}, column {names.Length + 2}: {row.Count - 1} texts for {names.Length} languages; the texts past the last language are dropped (a text holding a comma is written in double quotes)");
+            }
+
             AddRow(row, names.Length);
         }
 
@@ -272,7 +277,7 @@ public static class LocalizationTable
 
         if (rows.ContainsKey(row[0]))
         {
-            Log.Warning("Localization key '" + row[0] + "' is already present");
+            Log.Warning("Localization key '" + Log.Excerpt(row[0]) + "' is already present");
         }
 
         rows[row[0]] = texts;

@@ -24,8 +24,7 @@ public class OptionsManager : Behaviour
 
     public void SwitchControlScheme(ControlScheme scheme)
     {
-        ControlManager.ActiveControlScheme = scheme;
-        Settings.SetString(ControlsKey, scheme.ToString());
+        UseControlScheme(scheme);
         Settings.Save();
     }
 
@@ -62,7 +61,7 @@ public class OptionsManager : Behaviour
 
     public void SwitchLanguage(string name)
     {
-        Log.Info("Switching Language to:" + name);
+        Log.Info("Switching Language to:" + Log.Excerpt(name));
         Settings.SetString(LocalizationTable.LanguageKey, name);
         Settings.Save();
         LocalizationTable.SetLanguage(name);
@@ -84,7 +83,8 @@ public class OptionsManager : Behaviour
         {
             // A headset is always flown with the head: only the analytics choice is the player's.
             RestoreAnalytics();
-            SwitchControlScheme(ControlScheme.VR);
+            UseControlScheme(ControlScheme.VR);
+            Settings.Save();
             return;
         }
 
@@ -92,7 +92,16 @@ public class OptionsManager : Behaviour
         RestoreGraphics();
         RestoreHeightControl();
         RestoreAnalytics();
+
+        // What the restore stored is written once, not once per option.
         Settings.Save();
+    }
+
+    /// <summary>Makes the scheme the active one and stores it, leaving the writing of the file to the caller.</summary>
+    private static void UseControlScheme(ControlScheme scheme)
+    {
+        ControlManager.ActiveControlScheme = scheme;
+        Settings.SetString(ControlsKey, scheme.ToString());
     }
 
     private static bool IsUnset(string key) => !Settings.HasKey(key) || Settings.GetString(key, string.Empty) == DefaultValue;
@@ -110,7 +119,7 @@ public class OptionsManager : Behaviour
         LocalizationTable.SetLanguage(system);
     }
 
-    private void RestoreControlScheme()
+    private static void RestoreControlScheme()
     {
         // A text naming no scheme can only come from a hand-edited file; it counts as never chosen.
         var stored = Settings.GetString(ControlsKey, string.Empty);
@@ -118,14 +127,14 @@ public class OptionsManager : Behaviour
         {
             if (!IsUnset(ControlsKey))
             {
-                Log.Warning($"The stored control scheme \"{stored}\" is unknown; keeping {ControlManager.ActiveControlScheme}");
+                Log.Warning($"The stored control scheme \"{Log.Excerpt(stored)}\" is unknown; keeping {ControlManager.ActiveControlScheme}");
             }
 
-            SwitchControlScheme(ControlManager.ActiveControlScheme);
+            UseControlScheme(ControlManager.ActiveControlScheme);
             return;
         }
 
-        SwitchControlScheme(Enum.Parse<ControlScheme>(stored));
+        UseControlScheme(Enum.Parse<ControlScheme>(stored));
     }
 
     private static void RestoreGraphics()

@@ -12,6 +12,7 @@ public class ProfileManager : Behaviour
 
     public const string Extension = ".bin";
 
+    private static readonly HashSet<string> keptAsTheyWere = new(StringComparer.Ordinal);
     private static ProfileManager? instance;
 
     public bool forceNewProfile;
@@ -24,6 +25,7 @@ public class ProfileManager : Behaviour
         HasLoaded = false;
         OnProfileLoaded = null;
         OnProfileSavePreparation = null;
+        keptAsTheyWere.Clear();
     });
 
     public static event ProfileLoadedHandler? OnProfileLoaded;
@@ -42,6 +44,12 @@ public class ProfileManager : Behaviour
     {
         Log.Info("Saving Profile...");
         OnProfileSavePreparation?.Invoke();
+        if (keptAsTheyWere.Contains(name))
+        {
+            Log.Warning($"The profile {FilePath(name)} is not saved: it could not be read when the game started, and it is kept as it was rather than replaced by this game");
+            return;
+        }
+
         if (CurrentProfile is not null)
         {
             BinaryFileStore.SaveBinary(PROFILE_NAME_PREFIX + name, CurrentProfile, Extension, string.Empty);
@@ -54,9 +62,21 @@ public class ProfileManager : Behaviour
         if (File.Exists(path))
         {
             Log.Info("Loading profile...");
-            if (BinaryFileStore.LoadBinary<Profile>(PROFILE_NAME_PREFIX + name, Extension, string.Empty) is { } loaded)
+            var state = BinaryFileStore.TryLoadBinary<Profile>(PROFILE_NAME_PREFIX + name, Extension, string.Empty, out var loaded);
+            if (state == StoredFileState.Loaded && loaded is not null)
             {
                 CurrentProfile = loaded;
+                RaiseLoaded();
+                return;
+            }
+
+            if (state == StoredFileState.Unreadable)
+            {
+                // Out of reach is not damaged: the progress in it may be whole. Play goes on with an
+                // empty profile that is never written over the file, so nothing the player had is lost.
+                keptAsTheyWere.Add(name);
+                Log.Error($"The profile {path} could not be read, so it is left as it is: this game starts without its progress and is not saved over it");
+                CurrentProfile = new Profile();
                 RaiseLoaded();
                 return;
             }

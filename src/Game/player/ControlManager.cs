@@ -92,5 +92,5 @@ public class ControlManager : Behaviour
         }
     }
 
-    private void LevelLoaded(Scene scene, LoadSceneMode mode) => Log.Info("level loaded: " + ActiveControlScheme);
+    private void LevelLoaded(Scene scene, LoadSceneMode mode) => Log.Info($"Level {scene.Name} loaded; control scheme {ActiveControlScheme}");
 }

@@ -1,3 +1,6 @@
+using System.Text;
+using Tovanderlin.Testing;
+
 namespace Tovanderlin.Engine.Tests.Storage;
 
 public class SettingsStoreTests
@@ -81,6 +84,9 @@ public class SettingsStoreTests
     [InlineData("{ \"format\": 1, \"values\": { \"Graphics\": { \"colour\": \"red\" } } }")]
     [InlineData("{ \"format\": 1, \"values\": { \"Graphics\": { \"int\": 1 }, \"Graphics\": { \"int\": 2 } } }")]
     [InlineData("{ \"format\": 1, \"values\": { \"Tilt\": { \"float\": 1e39 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"Language\": { \"string\": \"\\ud800\" } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"Language\": { \"string\": \"ab\\udc00\" }, \"Graphics\": { \"int\": 3 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"\\ud800\": { \"int\": 3 } } }")]
     public void ADamagedFileIsMovedAsideAndTheStoreStartsEmpty(string content)
     {
         using var folder = new TempFolder();
@@ -97,6 +103,72 @@ public class SettingsStoreTests
         store.SetInt("Graphics", 2);
         Assert.True(store.Save());
         Assert.Equal(2, new JsonFileSettingsStore(path).GetInt("Graphics"));
+    }
+
+    [Theory]
+    [InlineData("{ \"Controls\": { \"string\": \"Tilt\" } }")]
+    [InlineData("{ \"Controls\": \"Tilt\" }")]
+    public void AHandWrittenFileWithoutTheWrapperSaysWhatIsMissing(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllText(path, content);
+        using var log = new LogCapture();
+
+        var store = new JsonFileSettingsStore(path);
+
+        Assert.False(store.HasKey("Controls"));
+        var message = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("\"format\": 1", message, StringComparison.Ordinal);
+        Assert.Contains("\"values\"", message, StringComparison.Ordinal);
+        Assert.Contains("{ \"string\": ", message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+    }
+
+    public static TheoryData<string, byte[]> ByteOrderMarks => new()
+    {
+        { "UTF-8", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Marked)] },
+        { "UTF-16 little-endian", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes(Marked)] },
+        { "UTF-16 big-endian", [0xFE, 0xFF, .. Encoding.BigEndianUnicode.GetBytes(Marked)] },
+    };
+
+    private const string Marked = "{ \"format\": 1, \"values\": { \"Controls\": { \"string\": \"Tilt\" }, \"Language\": { \"string\": \"Français\" } } }";
+
+    [Theory]
+    [MemberData(nameof(ByteOrderMarks))]
+    public void AFileStartingWithAByteOrderMarkIsRead(string encoding, byte[] bytes)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        var store = new JsonFileSettingsStore(path);
+
+        Assert.True(store.GetString("Controls") == "Tilt" && store.GetString("Language") == "Français", encoding);
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.False(File.Exists(path + ".bad"));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles.UnreadableKinds), MemberType = typeof(BrokenFiles))]
+    public void AFileThatCannotBeReadIsNeverOverwritten(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var content = Encoding.UTF8.GetBytes("{ \"format\": 1, \"values\": { \"Controls\": { \"string\": \"Tilt\" } } }");
+        BrokenFiles.MakeUnreadable(path, kind, content);
+        using var log = new LogCapture();
+
+        var store = new JsonFileSettingsStore(path);
+        store.SetInt("Graphics", 2);
+
+        Assert.False(store.Save());
+        Assert.False(store.HasKey("Controls"));
+        Assert.True(log.Contains(LogLevel.Error, "could not be read"), string.Join("\n", log.Messages(LogLevel.Error)));
+        Assert.True(log.Contains(LogLevel.Warning, "not overwritten"), string.Join("\n", log.Messages(LogLevel.Warning)));
+        Assert.True(BrokenFiles.IsUntouched(path, kind, content), $"the unreadable settings file ({kind}) was replaced");
+        Assert.False(File.Exists(path + ".bad"));
     }
 
     [Fact]

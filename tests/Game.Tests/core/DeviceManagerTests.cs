@@ -90,4 +90,31 @@ public sealed class DeviceManagerTests : IDisposable
         go.AddComponent<HideOnAndroid>();
         Assert.False(go.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(DeviceType.Mobile)]
+    [InlineData(DeviceType.GearVR)]
+    public void AStartSaysOnceAndInWordsWhatItRunsOn(DeviceType type)
+    {
+        using var log = new LogCapture();
+        ControlManager.ActiveControlScheme = ControlScheme.Touch;
+        SceneManager.AddToBuildList("Meadow", _ =>
+        {
+            var managers = new GameObject("Managers");
+            managers.SetActive(false);
+            managers.AddComponent<DeviceManager>().deviceType = type;
+            managers.AddComponent<ActivateDeviceObjects>();
+            managers.AddComponent<ControlManager>();
+            new GameObject("More device objects").AddComponent<ActivateDeviceObjects>();
+            managers.SetActive(true);
+        });
+        SceneManager.LoadScene("Meadow");
+
+        var said = log.Messages(LogLevel.Info).ToArray();
+        Assert.DoesNotContain(said, m => m is "True" or "False");
+        Assert.Equal([$"Device kind {type}"], said.Where(m => m.Contains("Device", StringComparison.Ordinal)));
+        var loaded = Assert.Single(said, m => m.Contains("loaded", StringComparison.Ordinal));
+        Assert.Contains("Meadow", loaded, StringComparison.Ordinal);
+        Assert.Contains("control scheme Touch", loaded, StringComparison.Ordinal);
+    }
 }

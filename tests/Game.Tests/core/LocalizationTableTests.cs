@@ -45,8 +45,59 @@ public sealed class LocalizationTableTests : IDisposable
         Assert.Equal([["key", "English"], ["intro", "first\nsecond"], ["next", "x"]], Rows(text));
     }
 
+    public static TheoryData<string, string, string[]> BadQuoting => new()
+    {
+        {
+            "key,English,French\na,\"Hello\" there,Bonjour\nb,Good,Bien",
+            "line 2, column 2: text after the closing quote",
+            ["a", "Hello there", "Bonjour", "b", "Good", "Bien"]
+        },
+        {
+            "key,English,French\nb,Good,Bien\na,\"Hello,Bonjour",
+            "line 3, column 2: the quoted cell is never closed",
+            ["a", "Hello,Bonjour", "", "b", "Good", "Bien"]
+        },
+        {
+            "key,English,French\na,\"Hello,Bonjour\nb,Good,Bien\n\nc,Yes,Oui",
+            "line 2, column 2: the quoted cell is never closed",
+            ["a", "Hello,Bonjour", "", "b", "Good", "Bien", "c", "Yes", "Oui"]
+        },
+        {
+            "key,English,French\r\na,\"Hello,Bonjour\r\nb,\"Good\",Bien\r\nc,Yes,Oui",
+            "line 2, column 2: the quoted cell is never closed",
+            ["a", "Hello,Bonjour", "", "b", "Good", "Bien", "c", "Yes", "Oui"]
+        },
+        {
+            "key,English,French\na,Hello, world,Bonjour\nb,Good,Bien",
+            "line 2, column 4: 3 texts for 2 languages",
+            ["b", "Good", "Bien"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadQuoting))]
+    public void BadQuotingIsWarnedWithItsLineAndColumnAndEveryOtherRowStaysRight(string table, string warning, string[] expected)
+    {
+        using var log = new LogCapture();
+        resources["Localization"] = table;
+        Settings.SetString("Language", "English");
+        var english = Enumerable.Range(0, expected.Length / 3).Select(i => LocalizationTable.Lookup(expected[3 * i])).ToArray();
+        LocalizationTable.SetLanguage("French");
+        var french = Enumerable.Range(0, expected.Length / 3).Select(i => LocalizationTable.Lookup(expected[3 * i])).ToArray();
+
+        var found = Enumerable.Range(0, expected.Length / 3).SelectMany(i => new[] { expected[3 * i], english[i], french[i] });
+        Assert.Equal(expected, found);
+        var said = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains(warning, said, StringComparison.Ordinal);
+    }
+
     [Fact]
-    public void AnUnterminatedQuoteAtTheEndGivesNoRow() => Assert.Single(Rows("key,English\nbad,\"never closed"));
+    public void WellFormedQuotingSaysNothing()
+    {
+        using var log = new LogCapture();
+        Assert.Equal([["key", "English"], ["a", "one\n\"two\", three"], ["b", "x"]], Rows("key,English\na,\"one\n\"\"two\"\", three\"\nb,\"x\""));
+        Assert.Empty(log.Entries);
+    }
 
     [Fact]
     public void LookupPicksTheStoredLanguageColumnAndTheMobileVariant()

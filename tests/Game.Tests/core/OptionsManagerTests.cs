@@ -144,6 +144,71 @@ public sealed class OptionsManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(DeviceType.Mobile)]
+    [InlineData(DeviceType.Rift)]
+    public void AStartWritesTheSettingsOnce(DeviceType device)
+    {
+        var counting = new MemorySettingsStore();
+        var before = Settings.Store;
+        Settings.Store = counting;
+        try
+        {
+            Create(device);
+            Assert.Equal(1, counting.SaveCount);
+        }
+        finally
+        {
+            Settings.Store = before;
+        }
+    }
+
+    [Fact]
+    public void AHugeHandWrittenValueIsLoggedShortAndOnOneLine()
+    {
+        var huge = new string('Z', 5000) + "\n[error] a line of its own";
+        Settings.SetString("Language", huge);
+        Settings.SetString("Controls", huge);
+        using var log = new LogCapture();
+        var options = Create();
+        LocalizationTable.Lookup("IntroYellow");
+        options.SwitchLanguage(huge);
+
+        Assert.Equal(3, log.Entries.Count(e => e.Message.Contains("ZZZ", StringComparison.Ordinal)));
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length < 200 && !e.Message.Contains('\n'), e.Message[..Math.Min(e.Message.Length, 80)]));
+    }
+
+    [Fact]
+    public void TheReadmesSettingsFileForTiltFliesOnTilt()
+    {
+        // The README tells a player how to fly on tilt by writing the settings file by hand; a file
+        // written exactly as it shows must be read and flown, not set aside as damaged.
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        var said = Array.FindIndex(readme, l => l.Contains("to fly on tilt", StringComparison.Ordinal));
+        Assert.True(said >= 0, "the README says how to fly on tilt");
+        var block = readme.Skip(said + 1).SkipWhile(string.IsNullOrWhiteSpace).TakeWhile(l => l.StartsWith("    ", StringComparison.Ordinal) || l.Length == 0).ToArray();
+        var folder = Path.Combine(Path.GetTempPath(), $"tov-readme-{Guid.NewGuid():N}");
+        var path = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllLines(path, block.Select(l => l.Length == 0 ? l : l[4..]));
+        var before = Settings.Store;
+        try
+        {
+            using var log = new LogCapture();
+            Settings.Store = new JsonFileSettingsStore(path);
+            ControlManager.ActiveControlScheme = ControlScheme.Touch;
+            Create();
+            Assert.Equal(ControlScheme.Tilt, ControlManager.ActiveControlScheme);
+            Assert.Empty(log.Messages(LogLevel.Error));
+            Assert.False(File.Exists(path + ".bad"));
+        }
+        finally
+        {
+            Settings.Store = before;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("Touch", 0, true)]
     [InlineData("Tilt", 0, false)]
     [InlineData("Tilt", 7, true)]
@@ -176,5 +241,19 @@ public sealed class OptionsManagerTests : IDisposable
         Assert.Equal(on, toggle.isOn);
         Assert.Equal(on ? [true] : [], changed);
         Assert.Equal(on ? notClicked : clicked, other.myText.color);
+    }
+
+    private static string RepositoryFile(string name)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, name);
+            if (File.Exists(candidate) && Directory.Exists(Path.Combine(folder.FullName, "src")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"no {name} above {AppContext.BaseDirectory}");
     }
 }

@@ -1,3 +1,5 @@
+using Tovanderlin.Testing;
+
 namespace Tovanderlin.Game.Tests;
 
 public sealed class ProfileManagerTests : IDisposable
@@ -70,6 +72,25 @@ public sealed class ProfileManagerTests : IDisposable
         Assert.Equal(["Loading profile...", "No Profile Found", "Saving Profile..."], Story());
         Assert.Equal("garbage where a profile should be", File.ReadAllText(FilePath + ".bad"));
         Assert.NotNull(BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + name, ".bin", string.Empty));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles.UnreadableKinds), MemberType = typeof(BrokenFiles))]
+    public void AProfileThatCannotBeReadStaysWhereItIsAndIsNeverSavedOver(string kind)
+    {
+        var progress = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "two-areas-done.bin"));
+        BrokenFiles.MakeUnreadable(FilePath, kind, progress);
+        Start();
+        ProfileManager.CurrentProfile!.SetValue("HasSave", true);
+        ProfileManager.SaveProfile(name);
+        host.RunQuitCallbacks();
+
+        Assert.True(BrokenFiles.IsUntouched(FilePath, kind, progress), $"the unreadable profile ({kind}) was replaced");
+        Assert.False(File.Exists(FilePath + ".bad"));
+        Assert.Equal(["loaded (HasLoaded False)"], order.Where(o => o.StartsWith("loaded", StringComparison.Ordinal)));
+        Assert.True(log.Contains(LogLevel.Error, "could not be read"), string.Join("\n", log.Messages(LogLevel.Error)));
+        Assert.True(log.Contains(LogLevel.Warning, "is not saved"), string.Join("\n", log.Messages(LogLevel.Warning)));
+        Assert.DoesNotContain("No Profile Found", Story());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text;
+using Tovanderlin.Testing;
 
 namespace Tovanderlin.Game.Tests;
 
@@ -131,6 +132,66 @@ public sealed class ProfileTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "junk.bin"), "not a profile at all");
         Assert.Null(BinaryFileStore.LoadBinary<Profile>("junk", ".bin", dir));
         Assert.True(log.Contains(LogLevel.Error, "File could not be loaded: "));
+        Directory.Delete(dir, true);
+    }
+
+    public static TheoryData<string, string> WriteFailures
+    {
+        get
+        {
+            var failures = new TheoryData<string, string> { { "folder", "a folder is in the way" }, { "full", "the disk is full" } };
+            if (!Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows())
+            {
+                failures.Add("read-only folder", "permission denied");
+            }
+
+            return failures;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void AFailedWriteSaysWhyAndKeepsTheSavedProfile(string failure, string reason)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"tov-profile-{Guid.NewGuid():N}");
+        var saved = new Profile();
+        saved.SetValue("Yellow", true);
+        Assert.True(BinaryFileStore.SaveBinary("TovanderlinProfileKept", saved, ".bin", dir));
+        var path = Path.Combine(dir, "TovanderlinProfileKept.bin");
+        var before = File.ReadAllBytes(path);
+        switch (failure)
+        {
+            case "folder":
+                path = Path.Combine(dir, "TovanderlinProfileFolder.bin");
+                Directory.CreateDirectory(path);
+                break;
+            case "full":
+                BrokenFiles.FillDisk(AtomicFile.TemporaryPath(path));
+                break;
+            default:
+                BrokenFiles.RequireUnixModes(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                break;
+        }
+
+        using var log = new LogCapture();
+        var later = new Profile();
+        later.SetValue("Orange", true);
+        try
+        {
+            Assert.False(BinaryFileStore.SaveBinary(Path.GetFileNameWithoutExtension(path), later, ".bin", dir));
+        }
+        finally
+        {
+            if (failure == "read-only folder")
+            {
+                BrokenFiles.RequireUnixModes(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
+        var message = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(reason, message, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be serialized", message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "TovanderlinProfileKept.bin")));
         Directory.Delete(dir, true);
     }
 
