@@ -15,7 +15,7 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopOptions options;
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
-    private readonly HeadEmulator? head;
+    private readonly HeadEmulator head;
     private readonly Stopwatch clock = new();
     private double lastTime;
     private string? pendingCapture;
@@ -41,11 +41,9 @@ public sealed class DesktopHost : EngineHost
             throw;
         }
 
+        // The game may switch to a headset kind later (the menu's device choice), so the head is always there.
         VRSettings.Enabled = options.Headset;
-        if (options.Headset)
-        {
-            head = new HeadEmulator();
-        }
+        head = new HeadEmulator();
 
         GetModule<RenderModule>()!.Backend = renderer;
         if (GetModule<InputModule>() is { } input)
@@ -107,7 +105,7 @@ public sealed class DesktopHost : EngineHost
 
     public override void Dispose()
     {
-        head?.Dispose();
+        head.Dispose();
         renderer.Dispose();
         Font.Source = new FixedAdvanceFontSource();
         base.Dispose();
@@ -123,7 +121,10 @@ public sealed class DesktopHost : EngineHost
         protected internal override void BeginFrame()
         {
             host.window.Update();
-            host.head?.Update(Time.UnscaledDeltaTime);
+            if (VRSettings.Enabled)
+            {
+                host.head.Update(Time.UnscaledDeltaTime);
+            }
         }
 
         protected internal override void Present()

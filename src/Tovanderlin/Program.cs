@@ -132,6 +132,9 @@ public static class Program
                 }
             }
 
+            // The menu's device choice switches between the phone and a headset: a headset kind draws both eyes.
+            Game.DeviceManager.OnChangeDevice += _ => VRSettings.Enabled = desktop is not null && Game.DeviceManager.isVR;
+
             // On the desktop the phone's touch screen is the mouse, so a first start flies on the
             // touch scheme; once the player picks another in the options, that one is restored.
             Game.ControlManager.ActiveControlScheme = Game.ControlScheme.Touch;

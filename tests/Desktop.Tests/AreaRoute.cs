@@ -83,7 +83,10 @@ internal sealed class AreaRoute
             spots.Add(Centre(zone));
         }
 
-        var pickups = wanted.SelectMany(Bringers).Distinct().ToList();
+        // A zone that waits for a puzzle also needs the rings that turn the puzzle's beams.
+        var pickups = wanted.SelectMany(Bringers)
+            .Concat(EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.StartsWith($"{key} Beam Ring ", StringComparison.Ordinal)).Select(r => r.startPosition))
+            .Distinct().ToList();
         var stops = NearestFirst(spawn.Position, pickups);
         stops.AddRange(spots);
         return new AreaRoute(key, spawn, followers, level, stops);

@@ -95,11 +95,13 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         var started = Time.FrameCount;
         player.FlyThrough(route.Stops);
         output.WriteLine($"{key}: {route.Stops.Count} stops flown in {Time.FrameCount - started} frames, {joined.Count} of {route.Followers.Length} followers joined");
-        var completed = finished == 1 && joined.Count == route.Followers.Length && route.Level.Zones.All(z => z.IsComplete);
+        var collected = joined.Count == route.Followers.Length && route.Level.Zones.All(z => z.IsComplete);
 
+        // The area finishes with its home tree, whose paint spreads over the area.
         player.Return(route.Spawn);
         var colouring = (int)(route.ColouringSeconds * 60f) + 30;
-        var settled = player.Settle(colouring, () => route.Painted, 60 * 20);
+        var settled = player.Settle(colouring, () => route.Painted && finished == 1, 60 * 20);
+        var completed = collected && finished == 1;
         output.WriteLine($"{key}: painted and settled after {settled} frames at the spawn point");
         var after = Measure(player, $"world-{key.ToLowerInvariant()}-after");
         return new AreaShots(key, completed && route.Painted, before, after);

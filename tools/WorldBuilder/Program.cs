@@ -25,6 +25,8 @@ public static class Program
         TwoAreasScene.Write(content);
         TestAreaScene.Write(content);
         WorldScene.Write(content);
+        FrontendScene.Write(content);
+        LoadingLevelScene.Write(content);
         if (check)
         {
             foreach (var path in content.Stale)

@@ -28,20 +28,29 @@ public static class SceneParts
             ["intensity"] = intensity,
         });
 
-    /// <summary>The persistent managers (device, options restored before the controls are set up) and the steering components each control scheme switches on.</summary>
-    public static SceneObject Managers(string deviceType)
+    /// <summary>
+    /// The persistent managers (device, options restored before the controls are set up) and the
+    /// steering components each control scheme switches on; without a joystick of its own the control
+    /// set-up takes the one of the scene it is kept into.
+    /// </summary>
+    public static SceneObject Managers(string deviceType, bool joystick = true)
     {
+        var controls = new JsonObject
+        {
+            ["tiltings"] = new JsonArray(Json.Ref("tiltSteer", "TiltInput"), Json.Ref("tiltClimb", "TiltInput")),
+            ["touchings"] = new JsonArray(Json.Ref("touchSteer", "TouchInput")),
+            ["vrHeadInput"] = Json.Ref("headSteer", "VRHeadInput"),
+        };
+        if (joystick)
+        {
+            controls["joystickController"] = Json.Ref("joystick");
+        }
+
         var managers = new SceneObject("managers", "Managers")
             .Add("DeviceManager", new JsonObject { ["deviceType"] = deviceType })
             .Add("OptionsManager", new JsonObject { ["controlManager"] = Json.Ref("managers", "ControlManager") })
             .Add("GenericInput")
-            .Add("ControlManager", new JsonObject
-            {
-                ["tiltings"] = new JsonArray(Json.Ref("tiltSteer", "TiltInput"), Json.Ref("tiltClimb", "TiltInput")),
-                ["touchings"] = new JsonArray(Json.Ref("touchSteer", "TouchInput")),
-                ["vrHeadInput"] = Json.Ref("headSteer", "VRHeadInput"),
-                ["joystickController"] = Json.Ref("joystick"),
-            });
+            .Add("ControlManager", controls);
         managers.Child("tiltSteer", "Tilt Steering", o => o.Add("TiltInput", new JsonObject
         {
             ["enabled"] = false,

@@ -7,7 +7,8 @@ namespace Tovanderlin.WorldBuilder;
 /// The test area: one grey area with the whole of the game's main road laid out along a valley. The
 /// bird flies through a ring, a second ring, a run of three rings and touches an orb, each bringing a
 /// follower bird into its formation with its music layer; then it brings them to the collection zone,
-/// which paints the area back into colour and completes the area.
+/// which paints the area back into colour and completes the area; the feedback panel then shows the
+/// birds brought home and goes on to the play world.
 /// </summary>
 public static class TestAreaScene
 {
@@ -84,6 +85,7 @@ public static class TestAreaScene
             Ground(zone.X, zone.Y, 20f),
             painter => TestAreaParts.Painter(painter, Ground(zone.X, zone.Y, 5f), origin, Size)));
         objects.Add(TestAreaParts.Scenery(terrain, origin, Size));
+        objects.AddRange(FeedbackPanel.For(["zone"], WorldScene.Name));
         content.Json($"scenes/{Name}.json", new JsonObject
         {
             ["version"] = 1,

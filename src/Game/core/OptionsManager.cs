@@ -121,13 +121,17 @@ public class OptionsManager : Behaviour
 
     private static void RestoreControlScheme()
     {
-        // A text naming no scheme can only come from a hand-edited file; it counts as never chosen.
+        // A text naming no scheme can only come from a hand-edited file; it counts as never chosen. So
+        // does a headset scheme stored while a headset was chosen in the menu, now that the game runs on the phone.
         var stored = Settings.GetString(ControlsKey, string.Empty);
-        if (IsUnset(ControlsKey) || !Enum.GetNames<ControlScheme>().Contains(stored, StringComparer.Ordinal))
+        var known = Enum.GetNames<ControlScheme>().Contains(stored, StringComparer.Ordinal);
+        if (IsUnset(ControlsKey) || !known || stored is nameof(ControlScheme.VR) or nameof(ControlScheme.VRDirect))
         {
             if (!IsUnset(ControlsKey))
             {
-                Log.Warning($"The stored control scheme \"{Log.Excerpt(stored)}\" is unknown; keeping {ControlManager.ActiveControlScheme}");
+                Log.Warning(known
+                    ? $"The stored control scheme {stored} is for a headset; keeping {ControlManager.ActiveControlScheme} on the phone"
+                    : $"The stored control scheme \"{Log.Excerpt(stored)}\" is unknown; keeping {ControlManager.ActiveControlScheme}");
             }
 
             UseControlScheme(ControlManager.ActiveControlScheme);

@@ -92,5 +92,16 @@ public class ControlManager : Behaviour
         }
     }
 
-    private void LevelLoaded(Scene scene, LoadSceneMode mode) => Log.Info($"Level {scene.Name} loaded; control scheme {ActiveControlScheme}");
+    private void LevelLoaded(Scene scene, LoadSceneMode mode)
+    {
+        // A set-up kept from an earlier scene (the front end's) steers with the new scene's on-screen
+        // joystick once its own is gone, and sets the scheme up again there.
+        if (!IsAlive(joystickController) && FindObjectOfType<OnScreenJoystick>(true) is { } joystick)
+        {
+            joystickController = joystick.GameObject;
+            SetupControlScheme();
+        }
+
+        Log.Info($"Level {scene.Name} loaded; control scheme {ActiveControlScheme}");
+    }
 }

@@ -23,6 +23,12 @@ public class VRHeadInput : Behaviour
 
     protected override void Update()
     {
+        // A head kept from an earlier scene outlives the camera it tracked: the new scene's view is the head.
+        if (!IsAlive(rotatorToTrack) && Camera.Main is { } view)
+        {
+            rotatorToTrack = view.Transform;
+        }
+
         if (steerHorizontalAxis is null || !IsAlive(rotatorToTrack))
         {
             return;

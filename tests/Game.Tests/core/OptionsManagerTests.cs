@@ -57,7 +57,9 @@ public sealed class OptionsManagerTests : IDisposable
     [InlineData("Sideways", ControlScheme.Tilt, ControlScheme.Tilt, "Tilt")]
     [InlineData("touch", ControlScheme.Tilt, ControlScheme.Tilt, "Tilt")]
     [InlineData("1", ControlScheme.Tilt, ControlScheme.Tilt, "Tilt")]
-    public void TheStoredControlSchemeIsRestoredAndAnUnknownOneCountsAsNeverChosen(string stored, ControlScheme active, ControlScheme restored, string storedAfter)
+    [InlineData("VR", ControlScheme.Touch, ControlScheme.Touch, "Touch")]
+    [InlineData("VRDirect", ControlScheme.Tilt, ControlScheme.Tilt, "Tilt")]
+    public void TheStoredControlSchemeIsRestoredAndAnUnknownOrHeadsetOneCountsAsNeverChosen(string stored, ControlScheme active, ControlScheme restored, string storedAfter)
     {
         Settings.SetString("Controls", stored);
         ControlManager.ActiveControlScheme = active;

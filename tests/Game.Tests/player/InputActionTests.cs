@@ -144,6 +144,37 @@ public sealed class InputActionTests : IDisposable
         Assert.Equal((tilt, touch, joystick), (tiltInput.Enabled, touchInput.Enabled, stick.ActiveSelf));
     }
 
+    [Fact]
+    public void ASetUpKeptFromTheFrontEndTakesTheNextScenesJoystickAndHeadCamera()
+    {
+        SceneManager.AddToBuildList("front", _ => { });
+        SceneManager.AddToBuildList("world", _ =>
+        {
+            var pad = new GameObject("joystick");
+            pad.SetActive(false);
+            pad.AddComponent<OnScreenJoystick>();
+            new GameObject("view") { Tag = "MainCamera" }.AddComponent<Camera>();
+        });
+        SceneManager.LoadScene("front");
+        ControlManager.ActiveControlScheme = ControlScheme.Touch;
+        OptionsManager.ManualHeightControl = true;
+        var go = new GameObject("controls");
+        go.SetActive(false);
+        var manager = go.AddComponent<ControlManager>();
+        var head = new GameObject("head").AddComponent<VRHeadInput>();
+        head.Transform.SetParent(go.Transform);
+        head.rotatorToTrack = new GameObject("front camera").Transform;
+        go.SetActive(true);
+        EngineObject.DontDestroyOnLoad(go);
+
+        SceneManager.LoadScene("world");
+        host.Step();
+        Assert.NotNull(manager.joystickController);
+        Assert.Equal("joystick", manager.joystickController.Name);
+        Assert.True(manager.joystickController.ActiveSelf);
+        Assert.Equal("view", head.rotatorToTrack!.Name);
+    }
+
     [Theory]
     [InlineData(ControlScheme.VR, true)]
     [InlineData(ControlScheme.VRDirect, false)]

@@ -32,7 +32,7 @@ public sealed class AssetFileTests : IDisposable
         { "no such mixer group", "", "", """{"type": "AudioSource", "fields": {"outputAudioMixerGroup": {"asset": "audio/mixers/game.json#Voices"}}}""",
           $"{At} AudioSource, field outputAudioMixerGroup: asset audio/mixers/game.json#Voices could not be loaded as AudioMixerGroup: the mixer Game has no group \"Voices\" (it has Master, Music)" },
         { "unknown shape", "meshes/blob.json", """{"shape": "blob"}""", """{"type": "MeshFilter", "fields": {"mesh": {"asset": "meshes/blob.json"}}}""",
-          $"{At} MeshFilter, field mesh: asset meshes/blob.json could not be loaded as Mesh: shape: \"blob\" is not a shape (the shapes are cube, sphere, cylinder, cone, plane, torus, ring, disc, softRect, birdBody, birdWing, tree, obelisk)" },
+          $"{At} MeshFilter, field mesh: asset meshes/blob.json could not be loaded as Mesh: shape: \"blob\" is not a shape (the shapes are cube, sphere, cylinder, cone, plane, torus, ring, disc, softRect, birdBody, birdWing, tree, obelisk, homeTrunk, homeBlossom)" },
         { "shape of no size", "meshes/flat.json", """{"shape": "cube", "size": -1}""", """{"type": "MeshCollider", "fields": {"mesh": {"asset": "meshes/flat.json"}}}""",
           $"{At} MeshCollider, field mesh: asset meshes/flat.json could not be loaded as PhysicsMesh: size: expected a number above 0, found -1" },
         { "misspelt shape parameter", "meshes/box.json", """{"shape": "cube", "sise": 2}""", """{"type": "MeshFilter", "fields": {"mesh": {"asset": "meshes/box.json"}}}""",
