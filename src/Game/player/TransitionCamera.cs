@@ -37,70 +37,14 @@ public class TransitionCamera : Behaviour
     /// fades the image over <paramref name="fade"/> seconds and leaves the main camera on throughout,
     /// the shown camera being drawn over it by its depth.
     /// </summary>
-    public IEnumerator SwitchCamerasAndComeBack(Camera? cam, float seconds, float fade)
-    {
-        var turn = new object();
-        foreach (var wait in WaitForTurn())
-        {
-            yield return wait;
-        }
-
-        running = turn;
-        var finished = false;
-        try
-        {
-            if (!CanShow(cam))
-            {
-                finished = true;
-                yield break;
-            }
-
-            var shots = DeviceManager.isVR ? HeadsetComeBack(cam, seconds) : PhoneComeBack(cam, seconds, fade);
-            yield return shots;
-            finished = true;
-        }
-        finally
-        {
-            EndTurn(turn, finished, cam);
-        }
-    }
+    public IEnumerator SwitchCamerasAndComeBack(Camera? cam, float seconds, float fade) =>
+        InTurn(cam, shown => DeviceManager.isVR ? HeadsetComeBack(shown, seconds) : PhoneComeBack(shown, seconds, fade));
 
     /// <summary>
     /// The routine that goes to <paramref name="cam"/> (<paramref name="toCamera"/> true) or back to the
     /// main camera, disabling <paramref name="cam"/> (false), behind the image's fade, in the headset too.
     /// </summary>
-    public IEnumerator SwitchCamera(Camera? cam, bool toCamera, float fade)
-    {
-        var turn = new object();
-        foreach (var wait in WaitForTurn())
-        {
-            yield return wait;
-        }
-
-        running = turn;
-        var finished = false;
-        try
-        {
-            if (!CanShow(cam))
-            {
-                finished = true;
-                yield break;
-            }
-
-            var cover = new CoverFade(blackCamera, fade);
-            SetImage(true);
-            yield return cover.In();
-            SetCamera(cam, toCamera);
-            SetCamera(MainCamera(), !toCamera);
-            yield return cover.Out();
-            SetImage(false);
-            finished = true;
-        }
-        finally
-        {
-            EndTurn(turn, finished, cam);
-        }
-    }
+    public IEnumerator SwitchCamera(Camera? cam, bool toCamera, float fade) => InTurn(cam, shown => OneWay(shown, toCamera, fade));
 
     protected override void OnEnable()
     {
@@ -114,6 +58,46 @@ public class TransitionCamera : Behaviour
         {
             mainCamera = GetComponent<Camera>();
         }
+    }
+
+    /// <summary>
+    /// Runs one transition when its turn comes: it waits for the one in progress, then has the cameras
+    /// until its shots end; cut short, it gives the view back to the main camera.
+    /// </summary>
+    private IEnumerator InTurn(Camera? cam, Func<Camera, IEnumerator> shots)
+    {
+        var turn = new object();
+        foreach (var wait in WaitForTurn())
+        {
+            yield return wait;
+        }
+
+        running = turn;
+        var finished = false;
+        try
+        {
+            if (CanShow(cam))
+            {
+                yield return shots(cam);
+            }
+
+            finished = true;
+        }
+        finally
+        {
+            EndTurn(turn, finished, cam);
+        }
+    }
+
+    private IEnumerator OneWay(Camera cam, bool toCamera, float fade)
+    {
+        var cover = new CoverFade(blackCamera, fade);
+        SetImage(true);
+        yield return cover.In();
+        SetCamera(cam, toCamera);
+        SetCamera(MainCamera(), !toCamera);
+        yield return cover.Out();
+        SetImage(false);
     }
 
     private IEnumerator HeadsetComeBack(Camera cam, float seconds)
