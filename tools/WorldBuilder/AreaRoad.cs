@@ -68,7 +68,11 @@ public sealed class AreaRoad
     /// <param name="hang">Where a stop at a ground point (x, z) hangs.</param>
     /// <param name="zoneAt">The middle of the collection zone.</param>
     /// <param name="paint">Fills in the painter that colours the area once the zone completes.</param>
-    public IEnumerable<SceneObject> Build(Func<Vector2, Vector3> hang, Vector3 zoneAt, Action<SceneObject> paint)
+    /// <param name="zonePaint">
+    /// Fills in a painter of the zone's own, which colours the zone's spot the moment it completes; the
+    /// area's painter is then the home tree's. Without it the zone paints the whole area.
+    /// </param>
+    public IEnumerable<SceneObject> Build(Func<Vector2, Vector3> hang, Vector3 zoneAt, Action<SceneObject> paint, Action<SceneObject>? zonePaint = null)
     {
         // Each single ring, each run and each orb brings a follower, numbered in the order they are reached.
         var bringers = new List<(string Stop, Vector3 At, Vector2 Heading)>();
@@ -159,11 +163,16 @@ public sealed class AreaRoad
                 .Add("CollectionZone", new JsonObject
                 {
                     ["collectibles"] = collectibles,
-                    ["areaPainter"] = Json.Ref(Id("painter"), "AreaPainter"),
+                    ["areaPainter"] = Json.Ref(Id(zonePaint is null ? "painter" : "zonePainter"), "AreaPainter"),
                     ["requiresObjective"] = ZoneNeedsObjective,
                 });
 
             // The flock counts as brought in when the bird itself arrives in the zone.
+            if (zonePaint is not null)
+            {
+                zone.Child(Id("zonePainter"), Name("Zone Painter"), zonePaint);
+            }
+
             zone.Child(Id("arrival"), Name("Arrival"), arrival =>
             {
                 arrival.Layer = "InteractionPassive";

@@ -36,6 +36,8 @@ public static class WorldScene
     // Trees and rocks stand at least this far from the line of a road, clear of the followers beside it too.
     private const float RoadClearance = 40f;
 
+    private const string ZonePaintMesh = "meshes/zone-paint.json";
+
     public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
     {
         var worldX = x - WorldAreas.Half;
@@ -69,6 +71,7 @@ public static class WorldScene
         content.Bytes("terrain/world.colours", GroundColours.File(terrain));
         content.Json("terrain/world.json", new JsonObject { ["resolution"] = Resolution, ["size"] = Size, ["heights"] = "world.heights", ["colours"] = "world.colours" });
         GroundColours.WriteAssets(content);
+        content.Json(ZonePaintMesh, new JsonObject { ["shape"] = "softRect", ["width"] = 100f, ["depth"] = 100f, ["border"] = 30f });
         WorldLandmarks.WriteMaterials(content);
         HomeTreeParts.WriteAssets(content);
         ObeliskDoor.WriteAssets(content);
@@ -159,7 +162,7 @@ public static class WorldScene
         // The paint spreads from the home tree.
         var tree = WorldHomes.Trees[c];
         var painterAt = ground(tree.X, tree.Y, 5f);
-        foreach (var part in builder.Build(at => Hang(area, terrain, at), zoneAt, p => Paint(p, area, painterAt)))
+        foreach (var part in builder.Build(at => Hang(area, terrain, at), zoneAt, p => Paint(p, area, painterAt), p => ZonePaint(p, c, ground(zone.X, zone.Y, 5f) - zoneAt)))
         {
             yield return part;
         }
@@ -223,6 +226,25 @@ public static class WorldScene
             // Turned back so the mesh's flat x and z lie along the painter's x and y.
             p.Rotation = new Vector3(-90, 0, 0);
             p.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset($"meshes/{area.Colour}-paint.json") })
+                .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
+        });
+    }
+
+    /// <summary>
+    /// The zone's own painter: a soft square of ground round the zone, in colour the moment the flock
+    /// is brought in, before the home tree's paint spreads over the rest of the area.
+    /// </summary>
+    private static void ZonePaint(SceneObject painter, string colour, Vector3 below)
+    {
+        painter.Position = below;
+        painter.Rotation = new Vector3(90, 0, 0);
+        painter.Layer = "Greyscale";
+        painter.Add("AreaPainter", new JsonObject { ["waitTime"] = 0.5f, ["expandSpeed"] = 0.8f });
+        painter.Child($"{colour}ZonePaint", "Paint", p =>
+        {
+            p.Layer = "Greyscale";
+            p.Rotation = new Vector3(-90, 0, 0);
+            p.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(ZonePaintMesh) })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/painter.json") });
         });
     }
