@@ -145,7 +145,9 @@ public class TrailContoller : Behaviour
             t += Time.DeltaTime;
             stretch.Amount = Mathf.Lerp(hold + windBack, 0f, t / windBack);
             Apply();
-            yield return new WaitForEndOfFrame();
+
+            // One step a frame: resumed from the hold mid-frame, an end-of-frame wait would step twice in it.
+            yield return null;
         }
 
         stretches.Remove(stretch);
