@@ -60,6 +60,7 @@ public static class SandboxScene
         objects.Add(SceneParts.Bird(start, 0f, "audio/pieces/yellow.json#base"));
         objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
         objects.Add(SceneParts.GreyscaleCamera(Size));
+        objects.Add(TutorialStart());
 
         // Cliffs turn the bird back into the sandbox; each faces outward, away from the middle.
         (float X, float Z, float Heading, float Length)[] cliffs = [(0f, 470f, 0f, 900f), (0f, -470f, 180f, 900f), (470f, 0f, 90f, 900f), (-470f, 0f, 270f, 900f), (150f, 120f, 45f, 90f)];
@@ -125,4 +126,24 @@ public static class SandboxScene
             ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()),
         });
     }
+
+    /// <summary>
+    /// The tutorial holds a wide, high framing of the bird over the hills until the player first
+    /// touches the screen or presses Jump, then the chase camera comes in behind the bird.
+    /// </summary>
+    private static SceneObject TutorialStart() =>
+        new SceneObject("tutorial", "Tutorial").Add("TutorialLevel", new JsonObject
+        {
+            ["chaseCamera"] = Json.Ref("mainCamera", "ChaseCam"),
+            ["player"] = Json.Ref("bird", "Transform"),
+            ["chaseSettings"] = new JsonObject
+            {
+                ["chaseDistance"] = 22f,
+                ["verticalCameraOffset"] = 0.9f,
+                ["distanceCameraOffset"] = 1.8f,
+                ["horizontalCameraOffset"] = 0f,
+                ["chaseDamping"] = 1.5f,
+                ["rotationDamping"] = 2f,
+            },
+        });
 }

@@ -45,6 +45,16 @@ public sealed class SceneObject(string id, string name)
         return child;
     }
 
+    /// <summary>Makes an object built elsewhere a child of this one (its pose becomes local to this one).</summary>
+    public SceneObject Adopt(SceneObject child)
+    {
+        children.Add(child);
+        return child;
+    }
+
+    /// <summary>This object or the first of its descendants with the id, depth first; null when none has it.</summary>
+    public SceneObject? Find(string id) => Id == id ? this : children.Select(c => c.Find(id)).FirstOrDefault(found => found is not null);
+
     public JsonObject ToJson()
     {
         var json = new JsonObject { ["id"] = Id, ["name"] = Name };

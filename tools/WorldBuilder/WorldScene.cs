@@ -76,6 +76,8 @@ public static class WorldScene
         HomeTreeParts.WriteAssets(content);
         ObeliskDoor.WriteAssets(content);
         BeamPuzzle.WriteAssets(content);
+        AtmosphereParts.WriteAssets(content);
+        VolcanoEnding.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -106,8 +108,11 @@ public static class WorldScene
         var start = Hang(yellow, terrain, first.Spawn);
         var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base");
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
+        VolcanoEnding.FitBird(bird);
         objects.Add(bird);
-        objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
+        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f);
+        WorldCameraPoints.FitMainCamera(camera);
+        objects.Add(camera);
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
 
@@ -125,7 +130,12 @@ public static class WorldScene
             objects.AddRange(Area(area, Ground, terrain, origin));
         }
 
-        objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId));
+        // The door's opening brings the doorway and its camera point into play and thins the fog.
+        var opened = new JsonArray([.. VolcanoEnding.OnDoorOpened(), WorldCameraPoints.OnDoorOpened(), AtmosphereParts.OnDoorOpened()]);
+        objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId, opened));
+        objects.AddRange(AtmosphereParts.Build());
+        objects.AddRange(WorldCameraPoints.Build(Ground));
+        objects.AddRange(VolcanoEnding.Build(Ground));
 
         content.Json($"scenes/{Name}.json", new JsonObject
         {
@@ -156,7 +166,7 @@ public static class WorldScene
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
-            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id),
+            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, AtmosphereParts.OnAreaPainted()),
         };
 
         // The paint spreads from the home tree.
