@@ -49,6 +49,9 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             SceneFiles.RegisterBuildList();
             var load = SceneManager.LoadScene("World");
             Assert.True(load.Error is null, load.Error);
+
+            // Each area is pictured from its spawn point: the pan round its home tree stays off.
+            EngineObject.FindObjectOfType<CinematicCamera>()!.disable = true;
             var player = new QuickPlayer(host);
             foreach (var key in areas)
             {

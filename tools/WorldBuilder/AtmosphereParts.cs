@@ -19,7 +19,7 @@ public static class AtmosphereParts
     public const float OpenDoorFog = 0.0007f;
 
     private const int Clouds = 36;
-    private const float CloudHeight = 330f;
+    private const float CloudHeight = 430f;
 
     public static void WriteAssets(ContentWriter content) =>
         content.Json(CloudMaterial, new JsonObject
@@ -81,7 +81,7 @@ public static class AtmosphereParts
             var cloud = layer.Child($"cloud{c}", $"Cloud {c}", o => o.Position = at);
             for (var p = 0; p < 3; p++)
             {
-                var size = new Vector3(70f + Spread(40f), 12f + Spread(6f), 50f + Spread(30f));
+                var size = new Vector3(90f + Spread(50f), 24f + Spread(10f), 65f + Spread(30f));
                 var offset = new Vector3(Spread(70f), Spread(8f), Spread(50f));
                 cloud.Child($"cloud{c}Puff{p}", $"Puff {p}", puff =>
                 {

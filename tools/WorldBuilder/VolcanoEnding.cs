@@ -27,7 +27,7 @@ public static class VolcanoEnding
     private const string BlossomMaterial = "materials/end-blossom.json";
     private const string TrailColour = "Gold";
     private const string EndTriggerName = "Grow";
-    private const float TreeScale = 2.6f;
+    private const float TreeScale = 3f;
     private const float GrowSeconds = 12f;
 
     // The end point is this high over the flank, so the straight flight up to it keeps clear of the cone.
@@ -188,8 +188,8 @@ public static class VolcanoEnding
 
         // The end: the tree in the crater, seen from above the south rim.
         yield return Tree(floor);
-        var endEye = floor + new Vector3(35f, 75f, -105f);
-        var endRotation = LookFrom(endEye, floor + new Vector3(0f, 30f, 0f));
+        var endEye = floor + new Vector3(40f, 28f, -120f);
+        var endRotation = LookFrom(endEye, floor + new Vector3(0f, 36f, 0f));
         var shot = new SceneObject("endShot", "End Shot") { Active = false };
         shot.Adopt(SceneParts.ShotCamera("endCamera", "End Camera", endEye, endRotation, 1400f));
         shot.Adopt(SceneParts.ShotCamera("endCameraVR", "End Camera VR", endEye, endRotation, 1400f));
@@ -297,7 +297,7 @@ public static class VolcanoEnding
         canvas.Child("finalVeil", "Veil", v =>
         {
             v.Add("RectTransform", InterfaceParts.Fill())
-                .Add("Image", new JsonObject { ["color"] = new JsonArray(0.06f, 0.04f, 0.02f, 0.55f), ["raycastTarget"] = false })
+                .Add("Image", new JsonObject { ["color"] = new JsonArray(0.06f, 0.04f, 0.02f, 0.4f), ["raycastTarget"] = false })
                 .Add("FadeInUIGraphic", new JsonObject { ["FadeOnStart"] = true, ["FadeSlowerByFactorOf"] = 2f, ["affectChildren"] = true });
             v.Child("finalTitle", "Title", t => InterfaceParts.Text(t, InterfaceParts.Rect(0, 40, 1100, 90), "EndTitle", 52, "#FFF2CC"));
             v.Child("finalThanks", "Thanks", t => InterfaceParts.Text(t, InterfaceParts.Rect(0, -40, 1100, 60), "EndThanks", 30, "#FFFFFF"));

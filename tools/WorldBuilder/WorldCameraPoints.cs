@@ -21,7 +21,7 @@ public static class WorldCameraPoints
     /// <summary>The pan the main camera makes round an area's home tree when the area is completed.</summary>
     public static void FitMainCamera(SceneObject camera) => camera.Add("CinematicCamera", new JsonObject
     {
-        ["chaseSettings"] = Framing(30f, 0.4f, 1.6f, 1.2f, 2f),
+        ["chaseSettings"] = Framing(24f, 0.5f, 1.5f, 1.5f, 2f),
         ["panAroundTime"] = 7.5f,
     });
 
