@@ -79,6 +79,11 @@ public sealed class BundleInstall : IDisposable
         return request;
     }
 
+    /// <summary>Whether what the requests unpacked so far holds the scene file scenes/NAME.json, so a start scene can be checked before committing.</summary>
+    public bool HasScene(string name) =>
+        !string.IsNullOrEmpty(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && name is not ("." or "..")
+        && File.Exists(Path.Combine(staging, "scenes", name + ".json"));
+
     /// <summary>
     /// Moves what every request unpacked into place as the installed content and registers its scenes
     /// (each file scenes/NAME.json, under its NAME) in the scene manager, where they take the place of

@@ -19,6 +19,7 @@ public static class ContentBundles
     private static readonly TimeSpan defaultStallTimeout = TimeSpan.FromSeconds(30);
     private static string? cacheFolder;
     private static BundleInstall? running;
+    private static TimeSpan stallTimeout = defaultStallTimeout;
 
     static ContentBundles() => StaticState.Register(() =>
     {
@@ -39,8 +40,12 @@ public static class ContentBundles
     /// <summary>Where installed content lives: one content folder that every bundle of the last install unpacked into.</summary>
     public static string InstalledFolder => InstalledFolderIn(CacheFolder);
 
-    /// <summary>How long a server may send nothing (no answer, no byte of the body) before a download is given up.</summary>
-    public static TimeSpan StallTimeout { get; set; } = defaultStallTimeout;
+    /// <summary>How long a server may send nothing (no answer, no byte of the body) before a download is given up; 30 s, or as set (more than 0).</summary>
+    public static TimeSpan StallTimeout
+    {
+        get => stallTimeout;
+        set => stallTimeout = value > TimeSpan.Zero ? value : defaultStallTimeout;
+    }
 
     /// <summary>
     /// When set, the one certificate authority trusted for bundle servers instead of the system's (a

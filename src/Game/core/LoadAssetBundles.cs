@@ -72,6 +72,13 @@ public class LoadAssetBundles : Behaviour
                 Log.Info($"Content bundle {name} {(request.FromCache ? "taken from the cache" : "downloaded")}");
             }
 
+            // Checked before anything is installed: content without its way in is not installed at all.
+            if (!install.HasScene(startSceneName) && SceneManager.BuildIndexOf(startSceneName) < 0)
+            {
+                Fail(ErrorText + $"the start scene {Log.Excerpt(startSceneName)} is neither in the downloaded content nor in the game");
+                yield break;
+            }
+
             if (!install.TryCommit(out var scenes, out var commitError))
             {
                 Fail(ErrorText + commitError);
@@ -79,11 +86,6 @@ public class LoadAssetBundles : Behaviour
             }
 
             Log.Info($"Content installed; its scenes: {string.Join(", ", scenes.Select(s => Log.Excerpt(s)))}");
-            if (SceneManager.BuildIndexOf(startSceneName) < 0)
-            {
-                Fail($"The start scene {Log.Excerpt(startSceneName)} is neither in the downloaded content nor in the game");
-                yield break;
-            }
 
             var load = SceneManager.LoadScene(startSceneName);
             yield return load;

@@ -63,8 +63,9 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
             var assets = TestArchives.Zip(("scenes/tiny.json", "{}"));
             s.Serve(AssetsPath, assets);
             d.assetsBundle.sha256 = TestArchives.Sha256(assets);
-        }),
-        ["the assets bundle's hash mismatch"] = new("is not the one pinned", (s, _) => s.Serve(AssetsPath, TestArchives.Scenes)),
+        }, BothAsked: true),
+        ["the assets bundle's hash mismatch"] = new("is not the one pinned", (s, _) => s.Serve(AssetsPath, TestArchives.Scenes), BothAsked: true),
+        ["no start scene"] = new("the start scene Tiny is neither in the downloaded content nor in the game", Pinned(TestArchives.Zip(("scenes/Other.json", TestArchives.TinyScene))), BothAsked: true),
     };
 
     public void Dispose()
@@ -72,9 +73,9 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
         host.Dispose();
         server.Dispose();
         log.Dispose();
-        if (Directory.Exists(cache))
+        foreach (var folder in new[] { cache, cache + "-content" }.Where(Directory.Exists))
         {
-            Directory.Delete(cache, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -112,16 +113,16 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void ARefusedBundleLeavesNothingInstalledAndOpensNothing(string refusal)
     {
-        var (reason, arrange, path) = Cases[refusal];
+        var (reason, arrange, path, bothAsked) = Cases[refusal];
         var statuses = Download(arrange, out var status, path);
 
-        Assert.StartsWith(LoadAssetBundles.ErrorText + "http", status.text, StringComparison.Ordinal);
+        Assert.StartsWith(LoadAssetBundles.ErrorText, status.text, StringComparison.Ordinal);
         Assert.Contains(reason, status.text, StringComparison.Ordinal);
         Assert.Contains(log.Messages(LogLevel.Error), m => m == status.text);
         Assert.NotEqual("Tiny", SceneManager.ActiveScene.Name);
         Assert.Equal(-1, SceneManager.BuildIndexOf("Tiny"));
         Assert.Empty(Directory.Exists(cache) ? Directory.EnumerateFileSystemEntries(cache, "*", SearchOption.AllDirectories) : []);
-        if (!refusal.StartsWith("the assets bundle", StringComparison.Ordinal))
+        if (!bothAsked)
         {
             Assert.DoesNotContain(AssetsPath, server.Requests);
             Assert.DoesNotContain(statuses, s => s.StartsWith("downloading Assets", StringComparison.Ordinal));
@@ -130,8 +131,8 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
         Assert.DoesNotContain(server.Requests, r => r.Contains("elsewhere", StringComparison.Ordinal));
     }
 
-    /// <summary>A refusal: the words its status line must hold, how the server and the configuration are set for it, and the path asked for.</summary>
-    private sealed record Refusal(string Reason, Action<TestBundleServer, LoadAssetBundles>? Arrange = null, string Path = Folder);
+    /// <summary>A refusal: the words its status line must hold, how the server and the configuration are set for it, the path asked for, and whether it comes once both bundles were asked for.</summary>
+    private sealed record Refusal(string Reason, Action<TestBundleServer, LoadAssetBundles>? Arrange = null, string Path = Folder, bool BothAsked = false);
 
     [GeneratedRegex(@"^downloading (Scenes|Assets) \n[0-9.,E+-]+%$")]
     private static partial Regex ProgressText();
@@ -155,7 +156,36 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
         return started;
     }
 
-    private List<string> Download() => Download(null, out _);
+    /// <summary>Runs the download scene of the docs (docs/content-bundles.md) against the test's server, pinned to the good pair.</summary>
+    private List<string> Download()
+    {
+        server.Serve(ScenesPath, TestArchives.Scenes);
+        server.Serve(AssetsPath, TestArchives.Assets);
+        var content = Path.Combine(cache + "-content", "scenes");
+        Directory.CreateDirectory(content);
+        File.WriteAllText(Path.Combine(content, "Download.json"), $$$"""
+            {"version": 1, "objects": [
+              {"id": "download", "components": [
+                {"type": "Text"},
+                {"type": "LoadAssetBundles", "fields": {
+                  "status": {"ref": "download"},
+                  "domain": "{{{server.Domain}}}",
+                  "startSceneName": "Tiny",
+                  "scenesBundle": {"version": 18, "sha256": "{{{TestArchives.Sha256(TestArchives.Scenes)}}}"},
+                  "assetsBundle": {"version": 19, "sha256": "{{{TestArchives.Sha256(TestArchives.Assets)}}}"}
+                }},
+                {"type": "EventOnStart", "fields": {"startEvents": [
+                  {"target": {"ref": "download", "component": "LoadAssetBundles"}, "method": "LoadBundles", "string": "{{{Folder}}}"}
+                ]}}
+              ]}
+            ]}
+            """);
+        SceneManager.RegisterScene(Engine.SceneFiles.Definition(Path.GetDirectoryName(content)!, "Download"));
+        var load = SceneManager.LoadScene("Download");
+        Assert.True(load.Error is null, load.Error);
+        var loader = Assert.Single(FindObjectsOfType<LoadAssetBundles>());
+        return Finish(loader, loader.status!);
+    }
 
     /// <summary>Runs a download of the good pair (as <paramref name="arrange"/> changes it) to its end; the status lines seen on the way.</summary>
     private List<string> Download(Action<TestBundleServer, LoadAssetBundles>? arrange, out Text status, string path = Folder)
@@ -171,8 +201,13 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
         loader.scenesBundle.sha256 = TestArchives.Sha256(TestArchives.Scenes);
         loader.assetsBundle.sha256 = TestArchives.Sha256(TestArchives.Assets);
         arrange?.Invoke(server, loader);
-
         loader.LoadBundles(path);
+        return Finish(loader, status);
+    }
+
+    /// <summary>Steps frames until the download has opened its scene or shown its error.</summary>
+    private List<string> Finish(LoadAssetBundles loader, Text status)
+    {
         var seen = new List<string>();
         var clock = Stopwatch.StartNew();
         while (EngineObject.IsAlive(loader) && !status.text.StartsWith(LoadAssetBundles.ErrorText, StringComparison.Ordinal))
