@@ -4,13 +4,14 @@ namespace Tovanderlin.Game;
 public static class JavaStaticReader
 {
     /// <summary>
-    /// The static field's value: false (value the default) in the editor, and false with a warning when
-    /// the class, the field or a value of type <typeparamref name="T"/> is not there, as on the desktop.
+    /// The static field's value. Off a phone (the desktop, the editor) there are no Java classes, so
+    /// the answer is false (value the default) without asking; on a phone it is false with a warning
+    /// when the class, the field or a value of type <typeparamref name="T"/> is not there.
     /// </summary>
     public static bool TryGetJavaStatic<T>(string className, string fieldName, out T value)
     {
         value = default!;
-        if (Application.IsEditor)
+        if (Application.IsEditor || !Application.IsMobilePlatform)
         {
             return false;
         }

@@ -17,7 +17,9 @@ public sealed class LoadFromExternalTests : IDisposable
 
     public static TheoryData<string, string?, string, string?> Launches => new()
     {
-        // What the launcher's field reads ("!" for a reader that fails, "-" for none at all), the games, the scene then open, the error logged.
+        // What the launcher's field reads on a phone ("!" for a reader that fails, "=" for a field
+        // holding nothing, "-" for a phone without a bridge, "desktop" for no phone at all), the
+        // warning and the error logged, and the scene then open.
         { "Valley", null, "Valley", null },
         { "Nowhere", null, "Untitled", "No game called Nowhere found." },
         { "Twice", null, "Meadow", null },
@@ -26,6 +28,7 @@ public sealed class LoadFromExternalTests : IDisposable
         { "!", "No GameToLoad value found: the launcher has gone", "Untitled", NoVariable },
         { "-", "No GameToLoad value found: this platform has no Android classes", "Untitled", NoVariable },
         { "=", "No GameToLoad value found: the field holds no String", "Untitled", NoVariable },
+        { "desktop", null, "Untitled", NoVariable },
     };
 
     public void Dispose()
@@ -39,6 +42,7 @@ public sealed class LoadFromExternalTests : IDisposable
     public void TheLauncherNamesTheGameWhoseStartSceneOpens(string launcher, string? warning, string scene, string? error)
     {
         var asked = new List<string>();
+        Application.IsMobilePlatform = launcher != "desktop";
         AndroidClasses.StaticFieldReader = launcher switch
         {
             "-" => null,
@@ -66,7 +70,7 @@ public sealed class LoadFromExternalTests : IDisposable
         host.Step();
 
         Assert.Equal(scene, SceneManager.ActiveScene.Name);
-        Assert.Equal(launcher == "-" ? [] : [LoadFromExternal.LauncherActivityClass + ".GameToLoad:String"], asked);
+        Assert.Equal(launcher is "-" or "desktop" ? [] : [LoadFromExternal.LauncherActivityClass + ".GameToLoad:String"], asked);
         Assert.Equal(warning is null ? [] : [warning], log.Messages(LogLevel.Warning));
         Assert.Equal(error is null ? [] : [error], log.Messages(LogLevel.Error));
         Assert.All(log.Entries, e => Assert.DoesNotContain('\n', e.Message));
