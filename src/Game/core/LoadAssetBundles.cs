@@ -86,13 +86,12 @@ public class LoadAssetBundles : Behaviour
             }
 
             Log.Info($"Content installed; its scenes: {string.Join(", ", scenes.Select(s => Log.Excerpt(s)))}");
-
             var load = SceneManager.LoadScene(startSceneName);
             yield return load;
             if (load.Error is not null)
             {
                 // The scene manager has logged what is wrong with the scene.
-                Show($"The start scene {Log.Excerpt(startSceneName)} could not be opened");
+                Show(ErrorText + $"the start scene {Log.Excerpt(startSceneName)} could not be opened");
             }
         }
         finally
