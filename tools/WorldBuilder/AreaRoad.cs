@@ -57,6 +57,9 @@ public sealed class AreaRoad
     /// <summary>The zone also waits for an objective of the area (a puzzle) before it completes.</summary>
     public bool ZoneNeedsObjective { get; init; }
 
+    /// <summary>A call each ring, run and orb that brings a follower makes once, when it is flown (the bird's trails grow by it).</summary>
+    public JsonObject? Brought { get; init; }
+
     public string Id(string id) => idPrefix.Length == 0 ? id : idPrefix + char.ToUpperInvariant(id[0]) + id[1..];
 
     public string Name(string name) => namePrefix.Length == 0 ? name : $"{namePrefix} {name}";
@@ -111,7 +114,7 @@ public sealed class AreaRoad
             switch (stop.Kind)
             {
                 case StopKind.Ring:
-                    yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null);
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null, BroughtCalls());
                     break;
                 case StopKind.BeamRing:
                     // Flying it turns the emitter of the same number onto the puzzle's crystal.
@@ -119,7 +122,14 @@ public sealed class AreaRoad
                     yield return TestAreaParts.Ring(Id(id), Name(name), at, null, null, turn);
                     break;
                 case StopKind.Orb:
-                    yield return TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
+                    var orb = TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
+                    if (BroughtCalls() is { } calls)
+                    {
+                        // An orb has no event of its own; its first touch by the bird makes the call.
+                        orb.Add("SendMessageOnCollision", new JsonObject { ["eventSender"] = calls, ["disableOnTrigger"] = true });
+                    }
+
+                    yield return orb;
                     break;
                 default:
                     var g = stop.Group + 1;
@@ -128,11 +138,17 @@ public sealed class AreaRoad
                     group.Child(Id(id), Name(name), r => TestAreaParts.FillRing(r, at, null, Json.Ref(groupId, "CollectionRingGroup")));
                     if (follower.TryGetValue(id, out var brought))
                     {
-                        group.Add("CollectionRingGroup", new JsonObject
+                        var run = new JsonObject
                         {
                             ["follower"] = Json.Ref(brought, "Follower"),
                             ["resetTime"] = plan.GroupResetTimes[stop.Group],
-                        });
+                        };
+                        if (BroughtCalls() is { } runCalls)
+                        {
+                            run["onTriggerEvent"] = runCalls;
+                        }
+
+                        group.Add("CollectionRingGroup", run);
                         yield return group;
                         group = null;
                     }
@@ -184,6 +200,8 @@ public sealed class AreaRoad
         Home?.Invoke(area);
         yield return area;
     }
+
+    private JsonArray? BroughtCalls() => Brought is null ? null : new JsonArray(Brought.DeepClone());
 
     private static Vector2 Direction(Vector2 from, Vector2 to) =>
         Vector2.DistanceSquared(from, to) < 1e-6f ? Vector2.UnitY : Vector2.Normalize(to - from);
