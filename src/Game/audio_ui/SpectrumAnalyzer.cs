@@ -28,7 +28,8 @@ public class SpectrumAnalyzer : Behaviour
     private bool isBuilding;
     private bool warnedTemplate;
     private bool warnedCount;
-    private bool warnedSpectrum;
+    private bool warnedBins;
+    private bool warnedWindow;
 
     public float PillarType
     {
@@ -233,7 +234,7 @@ public class SpectrumAnalyzer : Behaviour
             return (int)bins;
         }
 
-        WarnOnce(ref warnedSpectrum, $"The spectrum on {Name} asks for {(int)bins} bins; it reads 2048");
+        WarnOnce(ref warnedBins, $"The spectrum on {Name} asks for {(int)bins} bins; it reads 2048");
         return (int)SampleRateOption.Hz2048;
     }
 
@@ -245,7 +246,7 @@ public class SpectrumAnalyzer : Behaviour
             return window;
         }
 
-        WarnOnce(ref warnedSpectrum, $"The spectrum on {Name} has window {(int)window}; it uses Blackman-Harris");
+        WarnOnce(ref warnedWindow, $"The spectrum on {Name} has window {(int)window}; it uses Blackman-Harris");
         return FftWindow.BlackmanHarris;
     }
 
