@@ -6,10 +6,14 @@ namespace Tovanderlin.Game;
 /// Makes a particle system pulse with a piece of music. Once its event source fires it measures the
 /// loudness of an audio source's output four times a beat of <see cref="bpm"/> and emits one particle
 /// each time the level, in decibels over <see cref="ReferenceLevel"/>, is above <see cref="minVolume"/>
-/// and has not fallen since the measurement before, until the source stops playing. A level counts as
-/// not fallen within <see cref="SteadyTolerance"/>: a steady sound measured over a short window
-/// wobbles by a fraction of a decibel from one measurement to the next.
+/// and has not fallen since the measurement before, until the source stops playing.
 /// </summary>
+/// <remarks>
+/// A level counts as not fallen within <see cref="SteadyTolerance"/>: a steady sound measured over a
+/// short window wobbles by a fraction of a decibel from one measurement to the next. The level is that
+/// of both channels together, so a positional source measures the same whichever way the listener
+/// faces (its pan moves the sound from one channel to the other, not its power).
+/// </remarks>
 public class BeatDetector : Behaviour
 {
     /// <summary>The RMS value that counts as 0 dB.</summary>
@@ -31,6 +35,7 @@ public class BeatDetector : Behaviour
     public CustomEventTrigger? eventTrigger;
 
     private float[] samples = [];
+    private float[] right = [];
     private float rmsLevel;
     private float lastLevel = Falling;
     private CustomEventTrigger? subscribed;
@@ -43,32 +48,35 @@ public class BeatDetector : Behaviour
     public bool Measuring => measuring;
 
     /// <summary>
-    /// One measurement of the most recent output of the source's first channel: its level in decibels
-    /// (silence gives -300), or <see cref="Falling"/> when it is lower than the one before.
+    /// One measurement of the source's most recent output: its level in decibels (silence gives -300),
+    /// or <see cref="Falling"/> when it is lower than the one before.
     /// </summary>
     public float GetVolume()
     {
         if (samples.Length != SampleCount)
         {
             samples = new float[SampleCount];
+            right = new float[SampleCount];
         }
 
         if (IsAlive(audioSource))
         {
             audioSource.GetOutputData(samples, 0);
+            audioSource.GetOutputData(right, 1);
         }
         else
         {
             Array.Clear(samples);
+            Array.Clear(right);
         }
 
         var sum = 0.0;
-        foreach (var s in samples)
+        for (var i = 0; i < SampleCount; i++)
         {
-            sum += s * s;
+            sum += (samples[i] * samples[i]) + (right[i] * right[i]);
         }
 
-        rmsLevel = (float)Math.Sqrt(sum / SampleCount);
+        rmsLevel = (float)Math.Sqrt(sum / (2 * SampleCount));
         var db = 20f * MathF.Log10(rmsLevel / ReferenceLevel);
         if (!(db >= Floor))
         {
@@ -88,6 +96,7 @@ public class BeatDetector : Behaviour
         }
 
         samples = new float[SampleCount];
+        right = new float[SampleCount];
         if (!IsAlive(audioSource))
         {
             Log.Warning($"The beat detector on {Name} has no audio source to listen to; it stays idle");

@@ -92,7 +92,7 @@ public sealed class BeatDetectorTests : IDisposable
     }
 
     [Fact]
-    public void TheDrumLoopEmitsOnItsDownbeatsAndAStoppedSourceEndsTheMeasuring()
+    public void TheDrumLoopEmitsOnItsBeatsOnlyAndAStoppedSourceEndsTheMeasuring()
     {
         var (detector, trigger, sparks) = Detector(AssetLoaders.Load<AudioClip>("audio/pieces/beat.json#loop"));
         var source = detector.GetComponent<AudioSource>()!;
@@ -101,11 +101,12 @@ public sealed class BeatDetectorTests : IDisposable
         trigger.ForceTrigger();
         var times = Emissions(sparks, 16f * Beat);
 
-        // The loud drums fall on the first and third beats of each bar, one every two beats: each
-        // spark comes within a quarter beat (a wait of whole frames, and the frame the sound started
-        // in) of one, and most of them give one.
-        Assert.InRange(times.Count, 6, 9);
-        Assert.All(times, t => Assert.InRange((start + t) % (2f * Beat), 0f, (Beat / 4f) + (2f / 60f)));
+        // Every spark comes within a quarter beat (a wait of whole frames, and the frame the sound
+        // started in) after a beat, and the measurements between the beats never give one; the deep
+        // kicks on the first and third beats always do, a drum on the others now and then.
+        var phases = times.Select(t => (start + t) % Beat).ToArray();
+        Assert.All(phases, p => Assert.InRange(p, 0f, (Beat / 4f) + (2f / 60f)));
+        Assert.InRange(times.Count, 8, 17);
 
         source.Stop();
         host.StepSeconds(Beat / 2f);
@@ -113,6 +114,21 @@ public sealed class BeatDetectorTests : IDisposable
         var count = sparks.ParticleCount;
         host.StepSeconds(2f);
         Assert.Equal(count, sparks.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(5f, 0f)]
+    [InlineData(-5f, 0f)]
+    public void APositionalSourceMeasuresAsLoudWhicheverSideOfTheListenerItIs(float x, float z)
+    {
+        var (detector, _, _) = Detector(Level(0.15f));
+        var source = detector.GetComponent<AudioSource>()!;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 10f;
+        detector.Transform.Position = new Vector3(x, 0f, z);
+        host.Step(30);
+        Assert.Equal(20f, detector.GetVolume(), 0.2f);
     }
 
     [Fact]
