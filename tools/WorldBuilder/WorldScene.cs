@@ -73,6 +73,7 @@ public static class WorldScene
         HomeTreeParts.WriteAssets(content);
         ObeliskDoor.WriteAssets(content);
         BeamPuzzle.WriteAssets(content);
+        SpectrumParts.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -123,6 +124,9 @@ public static class WorldScene
         }
 
         objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId));
+        objects.Add(WorldSounds.Ambience());
+        var crater = WorldAreas.All.Single(a => a.Colour == "red").Middle + WorldAreas.Volcano;
+        objects.AddRange(WorldSounds.Crater(Ground(crater.X, crater.Y, 1f), "redZone"));
 
         content.Json($"scenes/{Name}.json", new JsonObject
         {
@@ -153,7 +157,15 @@ public static class WorldScene
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
-            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id),
+            EventSounds = true,
+
+            // Once the ridge is painted its rumble dies away.
+            OnAllFollowersCollected = c == "red" ? WorldSounds.RumbleFadeOut() : null,
+            Home = root =>
+            {
+                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id);
+                WorldSounds.ObeliskSound(root, builder!.Id("obeliskSound"), builder.Name("Obelisk Sound"), builder.Id("homeTree"));
+            },
         };
 
         // The paint spreads from the home tree.
