@@ -10,7 +10,9 @@ namespace Tovanderlin.Game;
 /// <remarks>
 /// The heights are the same at any frame rate: a bin's height is its amplitude × sensitivity × the
 /// length of a 60 Hz frame in milliseconds. A pillar with no bin of its own (more pillars than bins)
-/// stays at 0. Settings out of their range warn once and are read as the nearest sound value.
+/// stays at 0. A bin count or window the settings do not name, a missing template and more pillars
+/// than <see cref="MaxPillars"/> each warn once: the spectrum then reads 2048 bins, Blackman-Harris,
+/// and the pillars that can be built are.
 /// </remarks>
 public class SpectrumAnalyzer : Behaviour
 {
