@@ -110,6 +110,7 @@ public static class ObeliskDoor
                 ["obeliskGrowEmissionValueMax"] = 2f,
                 ["Obelisks"] = obelisks,
                 ["doorAnimator"] = Json.Ref(Id, "Animator"),
+                ["onCompleteEvents"] = WorldSounds.DoorSound(door),
                 ["lightBeamReceiver"] = Json.Ref(receiver, "LightBeamReciever"),
                 ["blackCamera"] = Json.Ref(cover, "Image"),
                 ["cameraSwitchTime"] = 1f,

@@ -78,6 +78,7 @@ public static class WorldScene
         BeamPuzzle.WriteAssets(content);
         WorldSecrets.WriteAssets(content);
         PlayerColourParts.WriteAssets(content);
+        SpectrumParts.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -131,6 +132,9 @@ public static class WorldScene
         objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId));
         objects.Add(CrystalReveal.Build(Ground));
         objects.AddRange(TutorialParts.Build());
+        objects.Add(WorldSounds.Ambience());
+        var crater = WorldAreas.All.Single(a => a.Colour == "red").Middle + WorldAreas.Volcano;
+        objects.AddRange(WorldSounds.Crater(Ground(crater.X, crater.Y, 1f), "redZone"));
 
         content.Json($"scenes/{Name}.json", new JsonObject
         {
@@ -161,8 +165,16 @@ public static class WorldScene
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
-            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id),
+            EventSounds = true,
             Brought = TrailParts.TreeCall(area.Key),
+
+            // Once the ridge is painted its rumble dies away.
+            OnAllFollowersCollected = c == "red" ? WorldSounds.RumbleFadeOut() : null,
+            Home = root =>
+            {
+                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id);
+                WorldSounds.ObeliskSound(root, builder!.Id("obeliskSound"), builder.Name("Obelisk Sound"), builder.Id("homeTree"));
+            },
         };
 
         // The paint spreads from the home tree.
