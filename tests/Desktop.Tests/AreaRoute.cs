@@ -18,7 +18,9 @@ internal sealed class AreaRoute
         Followers = followers;
         Level = level;
         Stops = stops;
-        Painters = level.Zones.Select(z => z.areaPainter).Where(EngineObject.IsAlive).Select(p => p!).ToArray();
+        // The zones' own painters and the one that paints the area when it finishes (its home tree's).
+        Painters = level.Zones.Select(z => z.areaPainter).Append(level is HomeTree tree ? tree.areaPainter : null)
+            .Where(EngineObject.IsAlive).Select(p => p!).Distinct().ToArray();
         var zones = level.Zones.Cast<CustomEventTrigger>().ToHashSet();
         Colouring = EngineObject.FindObjectsOfType<GreyscaleToColourObject>(true)
             .Where(g => g.eventTrigger is { } trigger && zones.Contains(trigger))

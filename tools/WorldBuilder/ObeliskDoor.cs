@@ -111,7 +111,7 @@ public static class ObeliskDoor
                 ["obeliskGrowEmissionValueMax"] = 2f,
                 ["Obelisks"] = obelisks,
                 ["doorAnimator"] = Json.Ref(Id, "Animator"),
-                ["onCompleteEvents"] = onOpened ?? [],
+                ["onCompleteEvents"] = new JsonArray([.. WorldSounds.DoorSound(door).Select(c => c!.DeepClone()), .. (onOpened ?? []).Select(c => c!.DeepClone())]),
                 ["lightBeamReceiver"] = Json.Ref(receiver, "LightBeamReciever"),
                 ["blackCamera"] = Json.Ref(cover, "Image"),
                 ["cameraSwitchTime"] = 1f,

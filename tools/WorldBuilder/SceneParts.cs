@@ -121,7 +121,8 @@ public static class SceneParts
     }
 
     /// <summary>The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model.</summary>
-    public static SceneObject Bird(Vector3 position, float heading, string baseMusic)
+    /// <param name="dressModel">Adds a scene's own parts to the bird's model.</param>
+    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null)
     {
         var bird = new SceneObject("bird", "Player") { Tag = "Player", Layer = "Player", Position = position, Rotation = new Vector3(0, heading, 0) };
         bird.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
@@ -161,6 +162,7 @@ public static class SceneParts
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") })
             .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })
             .Add("AnimationInterface");
+        dressModel?.Invoke(model);
         foreach (var (side, x) in new[] { ("left", -0.08f), ("right", 0.08f) })
         {
             model.Child($"wing{side}", side == "left" ? "Left Wing" : "Right Wing", w =>

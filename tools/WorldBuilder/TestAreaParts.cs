@@ -66,10 +66,10 @@ public static class TestAreaParts
         }
     }
 
-    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
+    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null, float hideDistance = 220f)
     {
         var ring = new SceneObject(id, name);
-        FillRing(ring, position, follower, group, onTrigger);
+        FillRing(ring, position, follower, group, onTrigger, hideDistance);
         return ring;
     }
 
@@ -78,13 +78,13 @@ public static class TestAreaParts
     /// when the bird is far) opens and closes through the animator's "Close", and it shrinks away when
     /// flown through.
     /// </summary>
-    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
+    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null, float hideDistance = 220f)
     {
         ring.Position = position;
         var fields = new JsonObject
         {
             ["animateTransform"] = Json.Ref(ring.Id, "AnimateTransform"),
-            ["hideDistance"] = 220f,
+            ["hideDistance"] = hideDistance,
         };
         if (follower is not null)
         {

@@ -15,7 +15,7 @@ public static class VolcanoEnding
     public const string CutsceneId = "volcanoCutscene";
     public const string DoorwayId = "doorway";
     public const string EndCutsceneId = "endCutscene";
-    public const string GoldMaterial = "materials/bird-in-colour-Gold.json";
+    public const string GoldMaterial = "materials/" + PlayerColourParts.Prefix + "gold.json";
     public const string EndSky = "materials/end-sky.json";
     public const string TreeController = "animation/end-tree.json";
 
@@ -42,6 +42,7 @@ public static class VolcanoEnding
         content.Json(GoldMaterial, new JsonObject
         {
             ["shader"] = "Standard",
+            ["name"] = PlayerColourParts.Prefix + TrailColour,
             ["properties"] = new JsonObject { ["_Color"] = Json.Colour(1f, 0.8f, 0.3f), ["_EmissionColor"] = Json.Colour(0.3f, 0.2f, 0.04f), ["_GreyscaleAmount"] = 1f },
         });
         content.Json(LightMaterial, new JsonObject
@@ -55,49 +56,27 @@ public static class VolcanoEnding
         WriteTreeAnimation(content);
     }
 
-    /// <summary>What the bird carries for the ending: the mover that flies it up, and its change of look with the gold trail.</summary>
-    public static void FitBird(SceneObject bird)
+    /// <summary>What the bird carries for the ending: the mover that flies it up over the volcano.</summary>
+    public static void FitBird(SceneObject bird) => bird.Add("FollowTransform", new JsonObject
     {
-        bird.Add("FollowTransform", new JsonObject
+        ["enabled"] = false,
+        ["moveSpeed"] = 18f,
+        ["acceleration"] = 0.3f,
+        ["rotateSpeed"] = 2f,
+        ["closeDistance"] = 6f,
+        ["lookAtTargetAtStart"] = false,
+    });
+
+    /// <summary>The gold the bird turns over the volcano, as its colour change names it, and the sparkle that trails the change.</summary>
+    public static JsonObject GoldColour() => new()
+    {
+        ["name"] = TrailColour,
+        ["colour"] = new JsonObject
         {
-            ["enabled"] = false,
-            ["moveSpeed"] = 18f,
-            ["acceleration"] = 0.3f,
-            ["rotateSpeed"] = 2f,
-            ["closeDistance"] = 6f,
-            ["lookAtTargetAtStart"] = false,
-        });
-        var model = bird.Find("birdModel") ?? throw new InvalidOperationException("the bird has no model");
-        model.Add("PlayerChangeColour", new JsonObject
-        {
-            ["particleSystem"] = Json.Ref("birdTrail", "ParticleEffect"),
-            ["colours"] = new JsonArray(new JsonObject
-            {
-                ["name"] = TrailColour,
-                ["colour"] = new JsonObject
-                {
-                    ["colorKeys"] = new JsonArray(Key("color", "#FFE08A", 0f), Key("color", "#FFB020", 1f)),
-                    ["alphaKeys"] = new JsonArray(Key("alpha", 1f, 0f), Key("alpha", 0f, 1f)),
-                },
-            }),
-        });
-        model.Child("birdTrail", "Trail", t =>
-        {
-            t.Active = false;
-            t.Add("ParticleEffect", new JsonObject
-            {
-                ["particleCount"] = 240,
-                ["lifetime"] = 1.6f,
-                ["emissionRate"] = 120f,
-                ["startColor"] = "#FFD75A",
-                ["particleSize"] = 0.18f,
-                ["scatterMethod"] = "Spherical",
-                ["scatterScale"] = Json.Vector(0.4f, 0.4f, 0.4f),
-                ["gravity"] = Json.Vector(0f, -0.3f, 0f),
-                ["blendMode"] = "Additive",
-            });
-        });
-    }
+            ["colorKeys"] = new JsonArray(Key("color", "#FFE08A", 0f), Key("color", "#FFB020", 1f)),
+            ["alphaKeys"] = new JsonArray(Key("alpha", 1f, 0f), Key("alpha", 0f, 1f)),
+        },
+    };
 
     /// <summary>The calls the door's opening makes for the ending: the doorway comes into play.</summary>
     public static IEnumerable<JsonObject> OnDoorOpened() => [InterfaceParts.Call(DoorwayId, null, "SetActive", true)];

@@ -6,7 +6,8 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// Each area's own landmarks, shown only while the bird is in that area (its switch toggles them):
 /// flowers in the meadow, arches over the canyon's floor, giant trees at the forest road's turns,
-/// standing stones on the highlands, blossom in the valley and lava in the volcano's crater. (The
+/// standing stones round a spectrum ring on the highlands, blossom in the valley and lava in the
+/// volcano's crater. (The
 /// lake's water is ground, always there; see the world scene.)
 /// </summary>
 public static class WorldLandmarks
@@ -98,6 +99,7 @@ public static class WorldLandmarks
                     Piece($"Stone{i}", at, new Vector3(7f, 30f, 4f), "meshes/cube.json", "materials/standing-stone.json", angle * (180f / MathF.PI));
                 }
 
+                SpectrumParts.Ring(root, $"{area.Colour}Spectrum", new Vector2(road.X - 20f, road.Y - 40f), ground);
                 break;
             case "pink":
                 for (var i = 0; i < 24; i++)

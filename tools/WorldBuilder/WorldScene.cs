@@ -76,6 +76,9 @@ public static class WorldScene
         HomeTreeParts.WriteAssets(content);
         ObeliskDoor.WriteAssets(content);
         BeamPuzzle.WriteAssets(content);
+        WorldSecrets.WriteAssets(content);
+        PlayerColourParts.WriteAssets(content);
+        SpectrumParts.WriteAssets(content);
         AtmosphereParts.WriteAssets(content);
         VolcanoEnding.WriteAssets(content);
         foreach (var area in WorldAreas.All)
@@ -106,8 +109,9 @@ public static class WorldScene
         var yellow = WorldAreas.All[0];
         var first = WorldRoads.For(yellow.Colour);
         var start = Hang(yellow, terrain, first.Spawn);
-        var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base");
+        var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base", PlayerColourParts.Dress);
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
+        TrailParts.Add(bird, WorldAreas.All);
         VolcanoEnding.FitBird(bird);
         objects.Add(bird);
         var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f);
@@ -133,6 +137,11 @@ public static class WorldScene
         // The door's opening brings the doorway and its camera point into play and thins the fog.
         var opened = new JsonArray([.. VolcanoEnding.OnDoorOpened(), WorldCameraPoints.OnDoorOpened(), AtmosphereParts.OnDoorOpened()]);
         objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId, opened));
+        objects.Add(CrystalReveal.Build(Ground));
+        objects.AddRange(TutorialParts.Build());
+        objects.Add(WorldSounds.Ambience());
+        var crater = WorldAreas.All.Single(a => a.Colour == "red").Middle + WorldAreas.Volcano;
+        objects.AddRange(WorldSounds.Crater(Ground(crater.X, crater.Y, 1f), "redZone"));
         objects.AddRange(AtmosphereParts.Build());
         objects.AddRange(WorldCameraPoints.Build(Ground));
         objects.AddRange(VolcanoEnding.Build(Ground));
@@ -166,7 +175,16 @@ public static class WorldScene
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
-            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, AtmosphereParts.OnAreaPainted()),
+            EventSounds = true,
+            Brought = TrailParts.TreeCall(area.Key),
+
+            // Once the ridge is painted its rumble dies away.
+            OnAllFollowersCollected = c == "red" ? WorldSounds.RumbleFadeOut() : null,
+            Home = root =>
+            {
+                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, AtmosphereParts.OnAreaPainted());
+                WorldSounds.ObeliskSound(root, builder!.Id("obeliskSound"), builder.Name("Obelisk Sound"), builder.Id("homeTree"));
+            },
         };
 
         // The paint spreads from the home tree.
@@ -174,6 +192,11 @@ public static class WorldScene
         var painterAt = ground(tree.X, tree.Y, 5f);
         foreach (var part in builder.Build(at => Hang(area, terrain, at), zoneAt, p => Paint(p, area, painterAt), p => ZonePaint(p, c, ground(zone.X, zone.Y, 5f) - zoneAt)))
         {
+            if (part.Id == builder.Id("area"))
+            {
+                WorldSecrets.Add(part, area, builder, at => Hang(area, terrain, at), ground);
+            }
+
             yield return part;
         }
 
@@ -209,10 +232,13 @@ public static class WorldScene
             Rotation = new Vector3(0f, Heading(plan.Spawn, plan.Stops[0].At), 0f),
         };
 
+        // The secret's way is kept as clear as the road.
         var road = plan.Points().ToArray();
+        var secret = WorldSecrets.Plans[c].Points().ToArray();
         bool Clear(Vector2 at) =>
             terrain.HeightAt(at.X - origin.X, at.Y - origin.Z) > area.Floor + 1f
-            && road.Zip(road.Skip(1)).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance);
+            && road.Zip(road.Skip(1)).Concat(secret.Zip(secret.Skip(1))).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance)
+            && DistanceToSegment(at, secret[^1], secret[^1]) >= RoadClearance;
         yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear });
     }
 

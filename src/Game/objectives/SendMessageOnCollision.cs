@@ -22,8 +22,6 @@ public class SendMessageOnCollision : Behaviour
 
     private bool coolingDown;
 
-    public bool CoolingDown => coolingDown;
-
     public void Trigger(Collider? other)
     {
         if (!Enabled || coolingDown || !IsAlive(other))

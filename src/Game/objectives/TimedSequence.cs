@@ -9,8 +9,6 @@ public class TimedSequence : Sequence
 
     private float elapsed;
 
-    public float Elapsed => elapsed;
-
     public override IEnumerator Run()
     {
         // Every run gets its full time, a second run of the step too.

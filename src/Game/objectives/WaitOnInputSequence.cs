@@ -13,8 +13,6 @@ public class WaitOnInputSequence : Sequence
 
     private bool waiting;
 
-    public bool Waiting => waiting;
-
     public override void Initialize()
     {
         waiting = true;
