@@ -101,7 +101,7 @@ public class LerpMaterialCutoff : Behaviour
         do
         {
             t = FadeSlowerByFactorOf > 0f ? t + (Time.DeltaTime / FadeSlowerByFactorOf) : 1f;
-            SetCutoff(from + ((to - from) * MathF.Min(t, 1f)));
+            SetCutoff(t >= 1f ? to : from + ((to - from) * t));
             yield return new WaitForEndOfFrame();
         }
         while (t < 1f);
