@@ -36,7 +36,7 @@ internal static class MeshDescription
     private static Mesh Build(string shape, AssetJson json) => shape switch
     {
         "cube" => Primitives.Cube(json.Positive("size", 1f)),
-        "sphere" => Primitives.Sphere(json.Positive("radius", 0.5f), Segments(json, "segments", 24), json.Int("rings", 16, 2, MaxSegments)),
+        "sphere" => Sphere(json),
         "cylinder" => Primitives.Cylinder(
             json.Float("bottomRadius", 0.5f, 0f), json.Float("topRadius", 0.5f, 0f), json.Positive("height", 1f), Segments(json, "segments", 20), json.Bool("caps", true)),
         "cone" => Primitives.Cone(json.Positive("radius", 0.5f), json.Positive("height", 1f), Segments(json, "segments", 20)),
@@ -53,6 +53,12 @@ internal static class MeshDescription
         "homeBlossom" => HomeTreeMeshes.Blossom(Required(json, "height"), json.Colour("petals"), json.Int("seed", 0), json.Int("leadingShapes", 1, 0, 8)),
         _ => throw json.Fault("shape", $"\"{shape}\" is not a shape (the shapes are {string.Join(", ", shapes)})"),
     };
+
+    private static Mesh Sphere(AssetJson json)
+    {
+        var sphere = Primitives.Sphere(json.Positive("radius", 0.5f), Segments(json, "segments", 24), json.Int("rings", 16, 2, MaxSegments));
+        return json.Bool("inside", false) ? Primitives.Inverted(sphere) : sphere;
+    }
 
     private static Mesh Ring(AssetJson json)
     {
