@@ -16,7 +16,7 @@ public static class WorldCameraPoints
 
     // How far south of the door the bird passes the door's point, and how wide the crater's point reaches.
     private const float DoorPointDistance = 100f;
-    private const float CraterPointRadius = 78f;
+    private const float CraterPointRadius = 72f;
 
     /// <summary>The pan the main camera makes round an area's home tree when the area is completed.</summary>
     public static void FitMainCamera(SceneObject camera) => camera.Add("CinematicCamera", new JsonObject

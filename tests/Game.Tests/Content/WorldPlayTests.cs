@@ -117,6 +117,9 @@ public sealed class WorldPlayTests : IDisposable
         Assert.True(ending.Ended, "the final screen showed");
         Assert.True(EngineObject.FindObjectsOfType<EndCutscene>().Single().finalScreen!.ActiveInHierarchy);
         Assert.Equal(1f, EngineObject.FindObjectOfType<LevelController>()!.Brightness, 4);
+        var points = EngineObject.FindObjectsOfType<CinematicCameraPoint>(true).ToDictionary(p => p.GameObject.Name, p => p.Shots);
+        Assert.Equal(1, points["Door Camera Point"]);
+        Assert.Equal(1, points["Crater Camera Point"]);
 
         // The story in the log, in order.
         string[] ends = ["Opening Door", "Volcano cutscene start", "Volcano cutscene end", "End cutscene start", "Final screen shown", "End cutscene end"];
