@@ -43,7 +43,7 @@ public static class WorldInterface
             .Add("ActivateDeviceObjects", new JsonObject { ["mobileSpecificObjects"] = new JsonArray(Json.Ref("touchHint")) });
         canvas.Child("touchHint", "Touch Hint", h =>
         {
-            InterfaceParts.Text(h, InterfaceParts.Rect(0, 110, 900, 44, 0.5f, 0f), "TouchHint", 26, Ink);
+            InterfaceParts.Text(h, InterfaceParts.Rect(0, 200, 900, 44, 0.5f, 0f), "TouchHint", 26, Ink);
             h.Add("HideOnInput");
         });
         return canvas;

@@ -44,6 +44,7 @@ public class PauseUIBehaviours : Behaviour
             }
 
             changedFrame = Time.FrameCount;
+            Log.Info("The game is paused");
         }
 
         IsPaused = true;
@@ -64,6 +65,7 @@ public class PauseUIBehaviours : Behaviour
             }
 
             changedFrame = Time.FrameCount;
+            Log.Info("The game goes on");
         }
 
         IsPaused = false;

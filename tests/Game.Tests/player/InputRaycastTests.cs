@@ -120,20 +120,15 @@ public sealed class InputRaycastTests : IDisposable
     }
 
     /// <summary>
-    /// Scripted touches as a phone gives them: a short tap; a pinch of an interface object whose
-    /// fingers lift while a third is down; another tap. Each tap is one hit; the pinch casts nothing
-    /// and does not keep the next tap from reaching the world.
+    /// The scripted touches of content/input/tap-and-pinch.input, as a phone gives them: a short tap;
+    /// a pinch of an interface object whose fingers lift while a third is down; another tap. Each tap
+    /// is one hit; the pinch casts nothing and does not keep the next tap from reaching the world.
     /// </summary>
     [Fact]
     public void APinchCastsNothingAndNeverBlocksTheTapsAfterIt()
     {
-        host.GetModule<InputModule>()!.Device = new ScriptedInputDevice(InputScript.Parse("""
-            frame 10-15: touch 0 at 640,360
-            frame 60-90: touch 0 from 600,360 to 400,360
-            frame 60-90: touch 1 from 680,360 to 880,360
-            frame 80-95: touch 2 at 660,380
-            frame 150-155: touch 0 at 640,360
-            """));
+        var script = InputScript.Load(Path.Combine(ContentPaths.Root, "input", "tap-and-pinch.input"));
+        host.GetModule<InputModule>()!.Device = new ScriptedInputDevice(script);
         new GameObject("board").AddComponent<ScaleWithZoom>();
         Caster(phone: true, 0.25f);
         var zoomSeen = false;
