@@ -18,7 +18,10 @@ internal sealed class AreaRoute
         Followers = followers;
         Level = level;
         Stops = stops;
-        Painters = level.Zones.Select(z => z.areaPainter).Where(EngineObject.IsAlive).Select(p => p!).ToArray();
+        // The zones' own painters and whatever else paints the area when it finishes (its home tree's).
+        Painters = level.Zones.Select(z => z.areaPainter).Where(EngineObject.IsAlive).Select(p => p!)
+            .Concat(level.levelRootObject is { } root ? root.GetComponentsInChildren<AreaPainter>() : [])
+            .Distinct().ToArray();
         var zones = level.Zones.Cast<CustomEventTrigger>().ToHashSet();
         Colouring = EngineObject.FindObjectsOfType<GreyscaleToColourObject>(true)
             .Where(g => g.eventTrigger is { } trigger && zones.Contains(trigger))
