@@ -113,6 +113,7 @@ public static class HomeTreeParts
                     ["localObeliskToLight"] = Json.Ref(road.Id("localObelisk"), "LocalObelisk"),
                     ["obeliskMan"] = Json.Ref(door, "ObeliskManager"),
                     ["remoteObelisk"] = world.Key,
+                    ["onAllZonesCollected"] = new JsonArray(WorldInterface.Step(WorldInterface.AreaAchievement(world.Key))),
                 });
             foreach (var (name, _, _) in blossoms)
             {

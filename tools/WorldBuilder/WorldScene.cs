@@ -79,6 +79,7 @@ public static class WorldScene
         WorldSecrets.WriteAssets(content);
         PlayerColourParts.WriteAssets(content);
         SpectrumParts.WriteAssets(content);
+        WorldInterface.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -114,6 +115,8 @@ public static class WorldScene
         objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
+        objects.Add(WorldInterface.TouchHint());
+        objects.Add(WorldInterface.Achievements());
 
         // Walls all round, inside the edge mountains, turn the bird back into the world; each faces
         // outward, away from the middle. The mountains are what the player sees of them.
