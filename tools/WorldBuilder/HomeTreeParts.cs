@@ -117,7 +117,7 @@ public static class HomeTreeParts
                     ["localObeliskToLight"] = Json.Ref(road.Id("localObelisk"), "LocalObelisk"),
                     ["obeliskMan"] = Json.Ref(door, "ObeliskManager"),
                     ["remoteObelisk"] = world.Key,
-                    ["onAllZonesCollected"] = onPainted ?? [],
+                    ["onAllZonesCollected"] = new JsonArray([WorldInterface.Step(WorldInterface.AreaAchievement(world.Key)), .. (onPainted ?? []).Select(c => c!.DeepClone())]),
                 });
             foreach (var (name, _, _) in blossoms)
             {

@@ -77,8 +77,9 @@ public static class SceneParts
     }
 
     /// <summary>
-    /// The interface for play: an event system and a screen canvas with the touch scheme's
-    /// on-screen joystick in the lower-left corner (hidden until the control manager shows it).
+    /// The interface for play: an event system, a screen canvas with the touch scheme's
+    /// on-screen joystick in the lower-left corner (hidden until the control manager shows it), and
+    /// the pause.
     /// </summary>
     /// <summary>The id of the play interface's full-screen black cover, which hides a cut between cameras.</summary>
     public const string CoverId = "cover";
@@ -117,6 +118,7 @@ public static class SceneParts
                 })
                 .Add("Image", new JsonObject { ["enabled"] = false, ["color"] = "#00000000", ["raycastTarget"] = false }));
         });
+        PauseParts.AddTo(ui);
         return ui;
     }
 
@@ -194,6 +196,7 @@ public static class SceneParts
             ["layerCullDistances"] = cull,
         })
             .Add("AudioListener")
+            .Add("InputRaycast")
             .Add("ChaseCam", new JsonObject
             {
                 ["ObjectToChase"] = Json.Ref("bird", "Transform"),

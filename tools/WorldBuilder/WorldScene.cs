@@ -79,6 +79,7 @@ public static class WorldScene
         WorldSecrets.WriteAssets(content);
         PlayerColourParts.WriteAssets(content);
         SpectrumParts.WriteAssets(content);
+        WorldInterface.WriteAssets(content);
         AtmosphereParts.WriteAssets(content);
         VolcanoEnding.WriteAssets(content);
         foreach (var area in WorldAreas.All)
@@ -119,6 +120,8 @@ public static class WorldScene
         objects.Add(camera);
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
+        objects.Add(WorldInterface.TouchHint());
+        objects.Add(WorldInterface.Achievements());
 
         // Walls all round, inside the edge mountains, turn the bird back into the world; each faces
         // outward, away from the middle. The mountains are what the player sees of them.

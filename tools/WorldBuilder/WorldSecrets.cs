@@ -126,6 +126,13 @@ public static class WorldSecrets
                     new JsonObject { ["target"] = Json.Ref(id + "Gem"), ["method"] = "SetActive", ["bool"] = false },
                     new JsonObject { ["target"] = Json.Ref(id + "Glow"), ["method"] = "SetActive", ["bool"] = false }),
             });
+        // A secret found for the first time counts toward the secrets' achievement (a returned one raises nothing).
+        pickup.Add("ActivateOnTrigger", new JsonObject { ["eventTrigger"] = Json.Ref(id, "SecretPickup"), ["objectsToEnable"] = new JsonArray(Json.Ref(id + "Counted")) });
+        pickup.Child(id + "Counted", "Counted", c =>
+        {
+            c.Active = false;
+            c.Add("EventOnStart", new JsonObject { ["useOnEnable"] = true, ["startEvents"] = new JsonArray(WorldInterface.Step("Secrets")) });
+        });
         pickup.Child(id + "Gem", "Gem", g => g
             .Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/secret-gem.json") })
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/secret-gem.json") }));

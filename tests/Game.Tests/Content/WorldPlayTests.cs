@@ -131,6 +131,8 @@ public sealed class WorldPlayTests : IDisposable
         var saved = BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + ObeliskManager.SaveName, ProfileManager.Extension, string.Empty)!;
         Assert.True(saved.TryGetStored<bool>("HasSave", out var hasSave) && hasSave);
         Assert.All(colours, c => Assert.True(saved.TryGetStored<bool>(c, out var done) && done, $"{c} is saved as done"));
+        var achieved = saved.GetStored<Dictionary<string, float>>(AchievementManager.ProfileKey)!;
+        Assert.All(colours, c => Assert.Equal(1f, achieved["Area" + c]));
     }
 
     [Fact]

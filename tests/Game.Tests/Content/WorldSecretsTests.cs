@@ -120,6 +120,7 @@ public sealed class WorldSecretsTests : IDisposable
         Assert.Contains($"1Variable on level World/{colour}", log.Messages(LogLevel.Info));
         Assert.True(GameObject.Find($"{colour} Secret Painter")!.GetComponent<AreaPainter>()!.Activated);
         Assert.False(SecretFlight.PickupOf(colour).Transform.Find("Gem")!.GameObject.ActiveSelf);
+        Assert.Equal(1f, AchievementManager.Instance!.GetAllAchievementProgress()["Secrets"]);
     }
 
     [Fact]
