@@ -75,6 +75,9 @@ internal sealed class AreaRoute
                     case CollectSpot spot:
                         spots.Add(Centre(spot));
                         break;
+                    case Collectible piece when piece.GetComponent<RotatorObjective>() is not null:
+                        // A puzzle piece counts once its gate has turned it into place.
+                        break;
                     case null:
                         break;
                     default:
@@ -85,9 +88,9 @@ internal sealed class AreaRoute
             spots.Add(Centre(zone));
         }
 
-        // A zone that waits for a puzzle also needs the rings that turn the puzzle's beams.
+        // A zone that waits for a puzzle also needs the rings that turn the puzzle's beams or pieces.
         var pickups = wanted.SelectMany(Bringers)
-            .Concat(EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.StartsWith($"{key} Beam Ring ", StringComparison.Ordinal)).Select(r => r.startPosition))
+            .Concat(EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.StartsWith($"{key} Beam Ring ", StringComparison.Ordinal) || r.GameObject.Name.StartsWith($"{key} Gate Ring ", StringComparison.Ordinal)).Select(r => r.startPosition))
             .Distinct().ToList();
         var stops = NearestFirst(spawn.Position, pickups);
         stops.AddRange(spots);

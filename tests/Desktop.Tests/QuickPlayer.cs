@@ -34,8 +34,17 @@ internal sealed class QuickPlayer
         bird = EngineObject.FindObjectOfType<BirdPlayer>() ?? throw new InvalidOperationException("the world has no bird");
         chase = EngineObject.FindObjectOfType<ChaseCam>() ?? throw new InvalidOperationException("the world has no chase camera");
 
-        // The bird takes its controls in its first frame; from then on it is held.
-        host.StepFrame();
+        // A new game's intro hands the bird over at its end; from then on it is held.
+        for (var frames = 0; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
+        {
+            if (frames > 60 * 20)
+            {
+                throw new InvalidOperationException("the bird was never handed over");
+            }
+
+            host.StepFrame();
+        }
+
         bird.ToggleControl(false);
         bird.ToggleCinematic(false);
         hopHeight = EngineObject.FindObjectsOfType<EnvironmentSwitch>()

@@ -6,8 +6,9 @@ namespace Tovanderlin.PlayThrough;
 /// <summary>
 /// The recording run: the game started in this process exactly as the executable starts it headless
 /// (the same scenes, components and first control scheme, a frame of 1/60 s), New game pressed by the
-/// menu's own script, and from the World's first frame the tests' autopilot flying the whole game,
-/// every area, the door, the volcano and the rim's rings, to the final screen. What it steered with
+/// menu's own script, the new game's intro, and from where the intro hands the bird over the tests'
+/// autopilot flying the whole game, every area, the door, the volcano and the rim's rings, to the
+/// final screen. What it steered with
 /// is kept, frame by frame, for the built game to replay.
 /// </summary>
 public sealed class Recording
@@ -63,6 +64,8 @@ public sealed class Recording
         }
 
         say($"New game: the World starts at frame {input.Frame}");
+        WorldFlight.PastTheIntro(host);
+        say($"the intro hands the bird over at frame {input.Frame}");
         var flight = new WorldFlight(host, input.Steer);
         var areas = flight.FlyTour(report: run => say($"  {run.Colour,-7} {(run.Done && run.Finished ? "done" : "NOT DONE")} at {run.Completed,6:F0} s of game time, {run.Joined} of {run.Followers} followers"));
         string? failure = null;

@@ -35,6 +35,7 @@ public sealed class AreaRoad
                 StopKind.Ring => ($"ring{n}", $"Ring {n}", stop),
                 StopKind.GroupRing => ($"groupRing{n}", $"Group Ring {n}", stop),
                 StopKind.BeamRing => ($"beamRing{n}", $"Beam Ring {n}", stop),
+                StopKind.GateRing => ($"gateRing{n}", $"Gate Ring {n}", stop),
                 _ => ($"orb{n}", $"Particle Orb {n}", stop),
             });
         }
@@ -42,6 +43,9 @@ public sealed class AreaRoad
 
     /// <summary>The stops' names (without the area's prefix) in the order they are flown, the zone last.</summary>
     public IEnumerable<string> StopNames => stops.Select(s => s.Name).Append("Collection Zone");
+
+    /// <summary>Each stop's object id (with the area's prefix) and kind, in the order they are flown.</summary>
+    public IEnumerable<(string Id, StopKind Kind)> Stops => stops.Select(s => (Id(s.Id), s.Stop.Kind));
 
     /// <summary>Where an area's followers' body and wing meshes are (meshes/{prefix}-body.json...).</summary>
     public string MeshPrefix { get; init; } = "follower";
@@ -65,6 +69,9 @@ public sealed class AreaRoad
 
     /// <summary>Calls the zone makes once everything it counts is in; none when unset.</summary>
     public JsonArray? OnAllFollowersCollected { get; init; }
+
+    /// <summary>More collectibles the zone counts besides the followers and the arrival (a puzzle's pieces).</summary>
+    public IReadOnlyList<JsonObject> ZoneCollectibles { get; init; } = [];
 
     public string Id(string id) => idPrefix.Length == 0 ? id : idPrefix + char.ToUpperInvariant(id[0]) + id[1..];
 
@@ -133,6 +140,11 @@ public sealed class AreaRoad
                     TestAreaParts.FillRing(beamRing, at, null, null, Chime(beamRing, turn));
                     yield return beamRing;
                     break;
+                case StopKind.GateRing:
+                    // Flying it turns the rotating piece of the same number a step on.
+                    var rotate = new JsonArray(new JsonObject { ["target"] = Json.Ref(Id($"piece{i + 1}"), "RotatorObjective"), ["method"] = "Rotate" });
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, null, null, rotate);
+                    break;
                 case StopKind.Orb:
                     var orb = TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
                     if (BroughtCalls() is { } calls)
@@ -185,6 +197,11 @@ public sealed class AreaRoad
             for (var f = 0; f < bringers.Count; f++)
             {
                 collectibles.Add(Json.Ref(Id($"follower{f}"), "Follower"));
+            }
+
+            foreach (var extra in ZoneCollectibles)
+            {
+                collectibles.Add(extra.DeepClone());
             }
 
             collectibles.Add(Json.Ref(Id("arrival"), "CollectSpot"));

@@ -25,6 +25,8 @@ public sealed class SceneObject(string id, string name)
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    public IReadOnlyList<SceneObject> Children => children;
+
     public SceneObject Add(string type, JsonObject? fields = null)
     {
         var component = new JsonObject { ["type"] = type };

@@ -122,9 +122,12 @@ public static class SceneParts
         return ui;
     }
 
-    /// <summary>The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model.</summary>
+    /// <summary>
+    /// The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model. A
+    /// bird that starts held (<paramref name="flying"/> false) waits for the scene's spawn to hand it over.
+    /// </summary>
     /// <param name="dressModel">Adds a scene's own parts to the bird's model.</param>
-    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null)
+    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null, bool flying = true)
     {
         var bird = new SceneObject("bird", "Player") { Tag = "Player", Layer = "Player", Position = position, Rotation = new Vector3(0, heading, 0) };
         bird.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
@@ -138,7 +141,7 @@ public static class SceneParts
                 ["spatialBlend"] = 0f,
             })
             .Add("CollectedFollowerManager")
-            .Add("BirdPlayer", new JsonObject
+            .Add("BirdPlayer", HeldUnless(flying, new JsonObject
             {
                 ["_graphicModel"] = Json.Ref("birdModel", "Transform"),
                 ["_animationInterface"] = Json.Ref("birdModel", "AnimationInterface"),
@@ -158,7 +161,7 @@ public static class SceneParts
                     ["sidewaysRayLength"] = 25f,
                     ["updownsRayLength"] = 18f,
                 },
-            });
+            }));
         var model = bird.Child("birdModel", "Model", m => m.Scale = new Vector3(2.4f));
         model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/bird-body.json") })
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") })
@@ -178,7 +181,8 @@ public static class SceneParts
         return bird;
     }
 
-    public static SceneObject MainCamera(Vector3 position, float farPlane)
+    /// <summary>The main camera; one that starts still (<paramref name="chasing"/> false) waits for the scene's spawn to start the chase.</summary>
+    public static SceneObject MainCamera(Vector3 position, float farPlane, bool chasing = true)
     {
         var camera = new SceneObject("mainCamera", "Main Camera") { Tag = "MainCamera", Position = position };
         var cull = new JsonArray();
@@ -197,7 +201,7 @@ public static class SceneParts
         })
             .Add("AudioListener")
             .Add("InputRaycast")
-            .Add("ChaseCam", new JsonObject
+            .Add("ChaseCam", HeldUnless(chasing, new JsonObject
             {
                 ["ObjectToChase"] = Json.Ref("bird", "Transform"),
                 ["accelerateToDamping"] = true,
@@ -210,7 +214,7 @@ public static class SceneParts
                     ["chaseDamping"] = 2.6f,
                     ["rotationDamping"] = 3.5f,
                 },
-            })
+            }))
             .Add("TransitionCamera", new JsonObject
             {
                 ["blackCamera"] = Json.Ref(CoverId, "Image"),
@@ -260,6 +264,16 @@ public static class SceneParts
                 ["cullingMask"] = new JsonArray("Greyscale"),
                 ["targetTexture"] = Json.Asset(SharedAssets.PaintMask),
             });
+
+    private static JsonObject HeldUnless(bool on, JsonObject fields)
+    {
+        if (!on)
+        {
+            fields["enabled"] = false;
+        }
+
+        return fields;
+    }
 
     public static SceneObject Block(string id, string name, string layer, Vector3 position, Vector3 size, float heading, string material, bool trigger, bool visible = true)
     {

@@ -220,8 +220,17 @@ public static class TestAreaParts
                 : new Vector3(0.9f + ((float)random.NextDouble() * 0.6f));
             item.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(rock ? TestAreaAssets.RockMesh : $"meshes/tree-{t % 3}.json") })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(rock ? "materials/rock.json" : "materials/scenery.json") })
-                .Add("MaterialModifier")
-                .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = Json.Ref(scatter.ZoneId, "CollectionZone"), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f });
+                .Add("MaterialModifier");
+            var look = new JsonObject { ["eventTrigger"] = Json.Ref(scatter.ZoneId, "CollectionZone"), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f };
+            if (scatter.Forest)
+            {
+                item.Tag = "Forest";
+                look["isColoured"] = true;
+                item.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
+                    .Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 2f, ["center"] = Json.Vector(0f, 2f, 0f) });
+            }
+
+            item.Add("GreyscaleToColourObject", look);
         }
 
         return scenery;

@@ -6,7 +6,8 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// The play world: one 2 km terrain holding all seven colour areas, each with its switch, its road of
 /// rings, orb and followers, its collection zone that paints it back into colour, and its landmarks.
-/// Mountains with walls inside them close the world's edge. The bird starts at the yellow meadow's spawn point facing north.
+/// Mountains with walls inside them close the world's edge. The bird starts at the yellow meadow's spawn point facing north,
+/// held until the restore of a saved game or a new game's intro hands it over; the restore comes last.
 /// </summary>
 public static class WorldScene
 {
@@ -17,6 +18,10 @@ public static class WorldScene
     /// 25 m and only climbs or sinks outside that band, so the rings hang in its middle.
     /// </summary>
     public const float CruiseHeight = 21f;
+
+    /// <summary>The world's fog in play, and how far the main camera sees.</summary>
+    public const float FogDensity = 0.0016f;
+    public const float FarPlane = 1400f;
 
     private const float Size = WorldAreas.Half * 2f;
 
@@ -82,6 +87,8 @@ public static class WorldScene
         WorldInterface.WriteAssets(content);
         AtmosphereParts.WriteAssets(content);
         VolcanoEnding.WriteAssets(content);
+        RotatingPuzzle.WriteAssets(content);
+        WorldRestore.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -97,7 +104,7 @@ public static class WorldScene
 
         var objects = new List<SceneObject>
         {
-            SceneParts.Look("materials/world-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), 0.0016f, Json.Colour(0.46f, 0.45f, 0.38f)),
+            SceneParts.Look("materials/world-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), FogDensity, Json.Colour(0.46f, 0.45f, 0.38f)),
             SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.84f), 0.95f),
             SceneParts.Managers("Mobile"),
             SceneParts.PlayInterface(),
@@ -110,14 +117,19 @@ public static class WorldScene
         var yellow = WorldAreas.All[0];
         var first = WorldRoads.For(yellow.Colour);
         var start = Hang(yellow, terrain, first.Spawn);
-        var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base", PlayerColourParts.Dress);
+        var startHeading = Heading(first.Spawn, first.Stops[0].At);
+
+        // The bird and the camera wait for the spawn choice (and a new game's intro) to hand them over.
+        var bird = SceneParts.Bird(start, startHeading, "audio/pieces/yellow.json#base", PlayerColourParts.Dress, flying: false);
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
         TrailParts.Add(bird, WorldAreas.All);
         VolcanoEnding.FitBird(bird);
         objects.Add(bird);
-        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f);
+        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane, chasing: false).Add("Animator", WorldIntro.CameraAnimator);
+        WorldRestore.HeadsetLoading(camera);
         WorldCameraPoints.FitMainCamera(camera);
         objects.Add(camera);
+        WorldIntro.WriteAssets(content, start, startHeading, Ground(yellow.Middle.X, yellow.Middle.Y), at => Hang(yellow, terrain, at));
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
         objects.Add(WorldInterface.TouchHint());
@@ -148,6 +160,10 @@ public static class WorldScene
         objects.AddRange(AtmosphereParts.Build());
         objects.AddRange(WorldCameraPoints.Build(Ground));
         objects.AddRange(VolcanoEnding.Build(Ground));
+        objects.AddRange(WorldIntro.Build(Ground, objects.Single(o => o.Id == "yellowScenery"), WorldAreas.All.Select(a => $"{a.Colour}Switch"), "yellowLandmarks"));
+        objects.Add(WorldSpawns.Spawner(WorldIntro.Id));
+        objects.Add(WorldRestore.LoadingScreen());
+        objects.Add(WorldRestore.Build());
 
         content.Json($"scenes/{Name}.json", new JsonObject
         {
@@ -176,6 +192,7 @@ public static class WorldScene
         builder = new AreaRoad(c, area.Key, plan)
         {
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
+            ZoneCollectibles = c == RotatingPuzzle.Colour ? RotatingPuzzle.Pieces(new AreaRoad(c, area.Key, plan)) : [],
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
             EventSounds = true,
@@ -208,6 +225,13 @@ public static class WorldScene
             yield return BeamPuzzle.Build(builder, plan, ground);
         }
 
+        if (c == RotatingPuzzle.Colour)
+        {
+            yield return RotatingPuzzle.Build(builder, plan, ground);
+        }
+
+        yield return WorldSpawns.Completion(area, builder, terrain);
+
         var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
         if (area.Colour == "blue")
@@ -229,11 +253,10 @@ public static class WorldScene
         yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
 
         // The spawn point starts the road, facing its first stop.
-        yield return new SceneObject($"spawn{area.Key}", $"BirdSpawn{area.Key}")
+        foreach (var point in WorldSpawns.Points(area, terrain, plan))
         {
-            Position = Hang(area, terrain, plan.Spawn),
-            Rotation = new Vector3(0f, Heading(plan.Spawn, plan.Stops[0].At), 0f),
-        };
+            yield return point;
+        }
 
         // The secret's way is kept as clear as the road.
         var road = plan.Points().ToArray();
@@ -242,7 +265,7 @@ public static class WorldScene
             terrain.HeightAt(at.X - origin.X, at.Y - origin.Z) > area.Floor + 1f
             && road.Zip(road.Skip(1)).Concat(secret.Zip(secret.Skip(1))).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance)
             && DistanceToSegment(at, secret[^1], secret[^1]) >= RoadClearance;
-        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear });
+        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear, Forest = c == "yellow" });
     }
 
     /// <summary>

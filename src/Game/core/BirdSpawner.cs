@@ -38,20 +38,12 @@ public class BirdSpawner : Behaviour
         switch (choice)
         {
             case SpawnChoice.BirdSpawnYellow:
-                var start = Location(0);
-                if (DeviceManager.isVR)
+                if (DeviceManager.isVR && !IsAlive(vrStartLocation))
                 {
-                    if (IsAlive(vrStartLocation))
-                    {
-                        start = vrStartLocation;
-                    }
-                    else
-                    {
-                        Log.Warning($"{Name} has no headset start; the headset starts at the yellow spawn point");
-                    }
+                    Log.Warning($"{Name} has no headset start; the headset starts at the yellow spawn point");
                 }
 
-                PlaceAt(start, true);
+                PlaceAt(DeviceManager.isVR && IsAlive(vrStartLocation) ? vrStartLocation : Location(0), true);
                 if (playIntro)
                 {
                     if (IsAlive(intromovie))

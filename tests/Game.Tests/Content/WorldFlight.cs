@@ -46,6 +46,17 @@ public sealed class WorldFlight
         }
     }
 
+    /// <summary>
+    /// Steps through a new game's intro until the bird is handed over: the world opens held, and the
+    /// intro gives the bird and the chase camera to the player at its end.
+    /// </summary>
+    public static void PastTheIntro(HeadlessHost host)
+    {
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>() ?? throw new InvalidOperationException("the world has no bird");
+        var chase = EngineObject.FindObjectOfType<ChaseCam>() ?? throw new InvalidOperationException("the world has no chase camera");
+        host.StepUntil(() => bird.Enabled && bird.ControlEnabled && chase.Enabled, 60 * 20);
+    }
+
     /// <summary>How often the area of this colour has finished (raised its completion) since the flight began.</summary>
     public int Finishes(string colour) => finishes.GetValueOrDefault($"{colour} Area");
 

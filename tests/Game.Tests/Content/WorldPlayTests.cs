@@ -69,7 +69,7 @@ public sealed class WorldPlayTests : IDisposable
     [MemberData(nameof(Areas))]
     public void AnAreasRoadFlownFromItsSpawnGathersEveryFollowerCompletesTheZoneAndPaintsTheArea(string colour)
     {
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         var flight = new WorldFlight(host, input);
         flight.StartAt(colour);
         var start = Time.TimeSinceLevelLoad;
@@ -93,7 +93,7 @@ public sealed class WorldPlayTests : IDisposable
         using var log = new LogCapture();
         var (flight, runs) = Tour(solvePuzzle: true);
         var road = runs.Sum(r => r.Seconds);
-        var total = runs[^1].Completed;
+        var total = runs[^1].Completed - runs[0].Entered;
         var travelled = total - road;
         var player = (PlayerFactor * road) + travelled;
         output.WriteLine($"autopilot: {total:F0} s of game time ({road:F0} s on the roads, {travelled:F0} s between areas and finishing)");
@@ -150,7 +150,7 @@ public sealed class WorldPlayTests : IDisposable
     /// <summary>Flies every area in the tour's order, straight on from one zone to the next road, each finished before the next.</summary>
     private (WorldFlight Flight, IReadOnlyList<AreaRun> Runs) Tour(bool solvePuzzle)
     {
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         if (!solvePuzzle)
         {
             // The rings that turn the valley's beams are out of the game, as if never flown.
@@ -160,8 +160,8 @@ public sealed class WorldPlayTests : IDisposable
             }
         }
 
+        // The tour flies on from wherever the intro hands the bird over, as a first flight does.
         var flight = new WorldFlight(host, input);
-        Assert.Equal(GameObject.Find("BirdSpawnYellow")!.Transform.Position.X, flight.Bird.Transform.Position.X, 0.5f);
         var previous = float.NaN;
         var runs = flight.FlyTour(solvePuzzle, run =>
         {

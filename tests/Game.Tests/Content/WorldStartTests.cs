@@ -66,7 +66,7 @@ public sealed class WorldStartTests : IDisposable
     {
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
         var terrain = EngineObject.FindObjectOfType<TerrainCollider>()!;
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         bird.Position = new Vector3(x, 120f, z);
         bird.EulerAngles = new Vector3(0f, heading, 0f);
         var furthest = 0f;
@@ -92,6 +92,7 @@ public sealed class WorldStartTests : IDisposable
     public void AFingerHeldOnOneSideTurnsTheBirdThatWay(float x, float side)
     {
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
+        WorldFlight.PastTheIntro(host);
         host.Step(30);
         Assert.Equal("Touch", Settings.GetString("Controls"));
         var heading = bird.EulerAngles.Y;
