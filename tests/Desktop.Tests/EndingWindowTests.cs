@@ -16,8 +16,9 @@ public sealed class EndingWindowTests(ITestOutputHelper output)
     private const int Width = 1280;
     private const int Height = 720;
 
-    // The bars are a tenth of the screen high; these rows lie well inside them and well outside.
-    private const int BarRow = 30;
+    // The bars are a tenth of the screen high; these rows lie inside them (above the interface's top
+    // panels) and well outside.
+    private const int BarRow = 8;
     private const int PictureRow = 110;
 
     [Fact]
@@ -37,6 +38,15 @@ public sealed class EndingWindowTests(ITestOutputHelper output)
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"tov-ending-window-{Guid.NewGuid():N}");
         var load = SceneManager.LoadScene("World");
         Assert.True(load.Error is null, load.Error);
+
+        // A new game: the intro first, until the bird and the chase camera are handed over.
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
+        var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
+        for (var frame = 0; frame < 60 * 20 && !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frame++)
+        {
+            host.StepFrame();
+        }
+
         Step(host, 60);
         var trees = EngineObject.FindObjectsOfType<HomeTree>();
 

@@ -182,6 +182,9 @@ public static class VolcanoEnding
             ["treeAnimator"] = Json.Ref("endTree", "Animator"),
             ["finalScreen"] = Json.Ref("finalScreen"),
             ["timeBeforeEndScreen"] = 15f,
+
+            // The play interface goes: the end is a picture and its closing words.
+            ["onStartEvents"] = new JsonArray([.. new[] { "hintCanvas", "tutorialCanvas", "introCanvas", PauseParts.ButtonId }.Select(id => (JsonNode)InterfaceParts.Call(id, null, "SetActive", false))]),
             ["transitionCamera"] = Json.Ref("mainCamera", "TransitionCamera"),
             ["endCamera"] = Json.Ref("endCamera", "Camera"),
             ["endCameraVR"] = Json.Ref("endCameraVR", "Camera"),
