@@ -175,6 +175,7 @@ public static class WorldScene
 
         var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
+        yield return WorldSceneryBirds.Build(area, terrain, builder.Id("zone"));
         if (area.Colour == "blue")
         {
             // The water is ground the bird keeps its height over and never sinks through.
