@@ -2,21 +2,21 @@ namespace Tovanderlin.Game;
 
 /// <summary>
 /// Lets a developer look at the scene through other cameras: each press of <see cref="key"/> shows
-/// the next of <see cref="cameras"/> instead of the main camera, and after the last one the main
-/// camera again. The main camera's own behaviours (the chase) go on meanwhile, so switching back
-/// finds it where it would have been.
+/// the next of <see cref="cameras"/> (objects holding a camera, switched on while shown) instead of the
+/// main camera, and after the last one the main camera again. The main camera's own behaviours (the
+/// chase) go on meanwhile, so switching back finds it where it would have been.
 /// </summary>
 public class DevelopmentCameras : Behaviour
 {
     public KeyCode key = KeyCode.F2;
     public Camera? mainCamera;
-    public Camera[] cameras = [];
+    public GameObject[] cameras = [];
 
     // 0 is the main camera, i the (i - 1)th development camera.
     private int showing;
 
     /// <summary>The development camera shown now, or none while the main camera is.</summary>
-    public Camera? Showing => showing == 0 ? null : cameras[showing - 1];
+    public GameObject? Showing => showing == 0 ? null : cameras[showing - 1];
 
     protected override void Start() => Show(0);
 
@@ -35,7 +35,7 @@ public class DevelopmentCameras : Behaviour
         {
             if (IsAlive(cameras[i]))
             {
-                cameras[i].GameObject.SetActive(i == index - 1);
+                cameras[i].SetActive(i == index - 1);
             }
         }
 

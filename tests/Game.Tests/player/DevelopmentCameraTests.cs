@@ -100,14 +100,16 @@ public sealed class DevelopmentCameraTests : IDisposable
     public void TheKeyShowsEachDevelopmentCameraInTurnAndThenTheMainOne()
     {
         var main = TestRigs.MainCamera();
-        var orbit = new GameObject("orbit").AddComponent<Camera>();
-        var look = new GameObject("look").AddComponent<Camera>();
+        var orbit = new GameObject("orbit");
+        orbit.AddComponent<Camera>();
+        var look = new GameObject("look");
+        look.AddComponent<Camera>();
         var switcher = new GameObject("switch").AddComponent<DevelopmentCameras>();
         switcher.mainCamera = main;
         switcher.cameras = [orbit, look];
         host.Step();
-        Assert.False(orbit.GameObject.ActiveSelf);
-        Assert.False(look.GameObject.ActiveSelf);
+        Assert.False(orbit.ActiveSelf);
+        Assert.False(look.ActiveSelf);
 
         foreach (var expected in new[] { orbit, look, null })
         {
@@ -117,8 +119,8 @@ public sealed class DevelopmentCameraTests : IDisposable
             host.Step();
             Assert.Same(expected, switcher.Showing);
             Assert.Equal(expected is null, main.Enabled);
-            Assert.Equal(expected == orbit, orbit.GameObject.ActiveSelf);
-            Assert.Equal(expected == look, look.GameObject.ActiveSelf);
+            Assert.Equal(expected == orbit, orbit.ActiveSelf);
+            Assert.Equal(expected == look, look.ActiveSelf);
         }
     }
 }
