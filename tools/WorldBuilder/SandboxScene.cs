@@ -155,13 +155,14 @@ public static class SandboxScene
             });
         objects.Add(orbit);
 
-        var pivot = bird.Child("lookPivot", "Look Pivot", p => p.Add("SimpleSmoothMouseLook", new JsonObject
+        // The look turns a pivot at the bird, which swings the camera behind it round the bird.
+        var pivot = bird.Child("lookPivot", "Look Pivot", p =>
         {
-            ["clampInDegrees"] = new JsonArray(360f, 120f),
-        }));
+            p.Active = false;
+            p.Add("SimpleSmoothMouseLook", new JsonObject { ["clampInDegrees"] = new JsonArray(360f, 120f) });
+        });
         pivot.Child("lookCamera", "Look Camera", c =>
         {
-            c.Active = false;
             c.Position = new Vector3(0f, 2.5f, -12f);
             c.Add("Camera", View());
         });
@@ -170,7 +171,7 @@ public static class SandboxScene
         {
             ["key"] = "F2",
             ["mainCamera"] = Json.Ref("mainCamera", "Camera"),
-            ["cameras"] = new JsonArray(Json.Ref("orbitCamera"), Json.Ref("lookCamera")),
+            ["cameras"] = new JsonArray(Json.Ref("orbitCamera"), Json.Ref("lookPivot")),
         }));
     }
 }

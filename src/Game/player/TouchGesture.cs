@@ -28,11 +28,16 @@ public class TouchGesture : Behaviour
 
     public static event GestureFoundHandler? OnGestureFound;
 
-    protected override void Awake()
+    // Started whenever the component comes on rather than once when created: the engine ends an
+    // object's routines when the object is switched off, and gestures would never be found again after.
+    protected override void OnEnable()
     {
+        tracking = false;
         StartCoroutine(Swipes());
         StartCoroutine(Pinches());
     }
+
+    protected override void OnDisable() => StopAllCoroutines();
 
     private static void Raise(GestureType gesture) => OnGestureFound?.Invoke(gesture);
 

@@ -128,6 +128,25 @@ public sealed class PinchZoomTests : IDisposable
         Assert.False(PinchZoom.IsZooming);
     }
 
+    [Fact]
+    public void GesturesAreStillFoundAfterTheirObjectIsSwitchedOffAndOn()
+    {
+        var go = Gestures();
+        host.Step();
+        go.SetActive(false);
+        host.Step();
+        go.SetActive(true);
+        foreach (var x in new[] { 0f, 60f, 120f })
+        {
+            input.Touches[0] = centre + new Vector2(x, 0f);
+            host.Step();
+        }
+
+        input.Touches.Clear();
+        host.Step();
+        Assert.Equal([GestureType.SwipeRight], gestures);
+    }
+
     public static TheoryData<string, Vector2[], GestureType?> Swipes => new()
     {
         { "a quick flick right", [new(0, 0), new(40, 0), new(80, 0)], GestureType.SwipeRight },
