@@ -32,9 +32,11 @@ public class CameraMouseOrbit : Behaviour
 
     protected override void Start()
     {
+        // Angles are read in [0, 360): a camera tipped a little upward reads 350, which the pitch limits
+        // would turn into looking steeply down; it is taken as the -10 it is.
         var angles = Transform.EulerAngles;
         yaw = angles.Y;
-        pitch = angles.X;
+        pitch = Mathf.DeltaAngle(0f, angles.X);
         if (GetComponent<Rigidbody>() is { } body)
         {
             body.FreezeRotation = true;

@@ -40,6 +40,20 @@ public sealed class DevelopmentCameraTests : IDisposable
     }
 
     [Fact]
+    public void ACameraTippedUpStartsAtThatPitchNotLookingDown()
+    {
+        var go = new GameObject("orbit camera");
+        go.SetActive(false);
+        go.Transform.EulerAngles = new Vector3(-10f, 30f, 0f);
+        var orbit = go.AddComponent<CameraMouseOrbit>();
+        orbit.target = new GameObject("bird").Transform;
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(-10f, orbit.Pitch, 3);
+        Assert.Equal(30f, orbit.Yaw, 3);
+    }
+
+    [Fact]
     public void DraggingTurnsRoundTheTargetWithinThePitchLimitsAndTheWheelComesNearer()
     {
         var bird = new GameObject("bird").Transform;
