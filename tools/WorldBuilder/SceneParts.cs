@@ -84,10 +84,17 @@ public static class SceneParts
     /// <summary>The id of the play interface's full-screen black cover, which hides a cut between cameras.</summary>
     public const string CoverId = "cover";
 
+    /// <summary>
+    /// The interface for play: an event system, the gestures, and a screen canvas with the touch
+    /// scheme's on-screen joystick in the lower-left corner (hidden until the control manager shows it).
+    /// </summary>
     public static SceneObject PlayInterface()
     {
         var ui = new SceneObject("playInterface", "Play Interface");
         ui.Child("eventSystem", "Event System", e => e.Add("EventSystem"));
+
+        // The shared zoom state (pinches, the wheel) and the touch screen's swipes and pinches.
+        ui.Child("gestures", "Gestures", g => g.Add("PinchZoom").Add("TouchGesture"));
         ui.Child("hud", "Screen", canvas =>
         {
             canvas.Add("Canvas").Add("CanvasScaler", new JsonObject { ["uiScaleMode"] = "ScaleWithScreenSize" });

@@ -35,6 +35,9 @@ public static class WorldScene
     private const float RimWidth = 90f;
     private const float RimHeight = 200f;
 
+    // Where the walls that turn the bird back stand, from the middle: their inner side is 15 m nearer.
+    private const float CliffLine = 945f;
+
     // How wide the soft edge of an area's paint is, inside its cell.
     private const float PaintBorder = 30f;
 
@@ -135,9 +138,10 @@ public static class WorldScene
         objects.Add(WorldInterface.TouchHint());
         objects.Add(WorldInterface.Achievements());
 
-        // Walls all round, inside the edge mountains, turn the bird back into the world; each faces
-        // outward, away from the middle. The mountains are what the player sees of them.
-        (float X, float Z, float Heading)[] cliffs = [(0f, 1000f, 0f), (0f, -1000f, 180f), (1000f, 0f, 90f), (-1000f, 0f, 270f)];
+        // Walls all round at the foot of the edge mountains' steep face turn the bird back into the
+        // world before it reaches the face; each faces outward, away from the middle. The mountains
+        // are what the player sees of them.
+        (float X, float Z, float Heading)[] cliffs = [(0f, CliffLine, 0f), (0f, -CliffLine, 180f), (CliffLine, 0f, 90f), (-CliffLine, 0f, 270f)];
         for (var i = 0; i < cliffs.Length; i++)
         {
             var (x, z, heading) = cliffs[i];
@@ -234,6 +238,7 @@ public static class WorldScene
 
         var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
+        yield return WorldSceneryBirds.Build(area, terrain, builder.Id("zone"));
         if (area.Colour == "blue")
         {
             // The water is ground the bird keeps its height over and never sinks through.
