@@ -33,6 +33,12 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.Null(SceneManager.LoadScene("Sandbox").Error);
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
         host.Step(5);
+
+        // Jump ends the tutorial's wide opening view; the chase camera comes in behind the bird.
+        input.Keys.Add(KeyCode.Space);
+        host.Step();
+        input.Keys.Clear();
+        host.Step(180);
         var seen = new List<Camera?>();
         for (var press = 0; press < 3; press++)
         {
