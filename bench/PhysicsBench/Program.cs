@@ -140,7 +140,11 @@ Console.WriteLine($"  {rayCount} ray casts, median of {rayRounds} rounds:");
 Console.WriteLine($"    world, all layers:           {Median(worldTimes):F3} ms ({worldHits} hits)");
 Console.WriteLine($"    world, terrain layer only:   {Median(terrainMaskTimes):F3} ms ({terrainHits} hits)");
 Console.WriteLine($"    bare heightfield, direct:    {Median(directTimes):F3} ms ({directHits} hits)  <- floor");
+Console.WriteLine($"    ratio to the floor, median of the per-round ratios: all layers {MedianRatio(worldTimes, directTimes):F2}x, terrain layer only {MedianRatio(terrainMaskTimes, directTimes):F2}x");
 return;
+
+// Each round times the three kinds one after another, so a ratio within a round sees the same machine load.
+double MedianRatio(double[] times, double[] floor) => Median(times.Select((t, i) => t / floor[i]).ToArray());
 
 float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
 

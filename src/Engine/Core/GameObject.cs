@@ -80,9 +80,16 @@ public sealed class GameObject : EngineObject
                 return;
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                LayerVersion++;
+            }
         }
     }
+
+    /// <summary>Counts layer changes of any object, so caches of which layers hold what know when to look again.</summary>
+    internal static int LayerVersion { get; private set; }
 
     public bool ActiveSelf => activeSelf;
 

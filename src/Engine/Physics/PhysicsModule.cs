@@ -6,14 +6,36 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class PhysicsModule : EngineModule
 {
+    // Queries run many times a frame: the running host's world is kept at hand rather than looked up each time.
+    private static EngineHost? lastHost;
+    private static PhysicsWorld? lastWorld;
+    private EngineHost? owner;
+
     internal PhysicsWorld? World { get; private set; }
 
-    internal static PhysicsWorld? FindWorld() => EngineHost.Current?.GetModule<PhysicsModule>()?.World;
+    internal static PhysicsWorld? FindWorld()
+    {
+        var host = EngineHost.Current;
+        if (host is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(host, lastHost))
+        {
+            lastWorld = host.GetModule<PhysicsModule>()?.World;
+            lastHost = host;
+        }
+
+        return lastWorld;
+    }
 
     protected internal override void Attached(EngineHost host)
     {
         PhysicsSettings.Touch();
         World = new PhysicsWorld();
+        owner = host;
+        Forget(host);
     }
 
     protected internal override void FixedStep(float step) => World?.Step(step);
@@ -22,5 +44,16 @@ public sealed class PhysicsModule : EngineModule
     {
         World?.Dispose();
         World = null;
+        Forget(owner);
+        owner = null;
+    }
+
+    private static void Forget(EngineHost? host)
+    {
+        if (host is null || ReferenceEquals(host, lastHost))
+        {
+            lastHost = null;
+            lastWorld = null;
+        }
     }
 }

@@ -18,6 +18,7 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderEntry> entries = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ColliderEntry> terrains = [];
+    private readonly RayGrid rayGrid = new();
     private readonly WorldCollisionFilter filter;
     private int nextId;
     private int addedSinceTidy;
@@ -43,6 +44,12 @@ internal sealed class PhysicsWorld : IDisposable
 
     /// <summary>The terrain colliders, which queries walk directly rather than through the broad phase.</summary>
     public IReadOnlyList<ColliderEntry> Terrains => terrains;
+
+    /// <summary>The terrain colliders as a list, for walks by index that box no enumerator.</summary>
+    public List<ColliderEntry> TerrainList => terrains;
+
+    /// <summary>Every shape but the terrains, for first-hit rays.</summary>
+    public RayGrid RayGrid => rayGrid;
 
     public ColliderEntry? EntryOf(IDynamicTreeProxy proxy) => proxy is Shape shape ? byShape.GetValueOrDefault(shape.ShapeId) : null;
 
@@ -182,6 +189,7 @@ internal sealed class PhysicsWorld : IDisposable
                 var t = entry.Collider.Transform;
                 entry.Geometry = entry.Collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
                 entry.SyncedVersion = t.Version;
+                UpdateRayGrid(entry);
             }
         }
 
@@ -205,6 +213,7 @@ internal sealed class PhysicsWorld : IDisposable
         terrains.Clear();
         bodies.Clear();
         byShape.Clear();
+        rayGrid.Clear();
         Jitter.Dispose();
     }
 
@@ -241,6 +250,7 @@ internal sealed class PhysicsWorld : IDisposable
         {
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
+            UpdateRayGrid(entry);
         }
         else if (entry.Rigidbody is { } rigidbody)
         {
@@ -297,6 +307,7 @@ internal sealed class PhysicsWorld : IDisposable
         {
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             byShape[shape.ShapeId] = entry;
+            rayGrid.Add(entry, shape);
         }
 
         addedSinceTidy += entry.Shapes.Count;
@@ -319,6 +330,7 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var shape in entry.Shapes)
         {
             byShape.Remove(shape.ShapeId);
+            rayGrid.Remove(shape);
             if (shape.RigidBody is { } owner && owner.Shapes.Contains(shape))
             {
                 owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -335,6 +347,14 @@ internal sealed class PhysicsWorld : IDisposable
         {
             Jitter.Remove(body);
             entry.StaticBody = null;
+        }
+    }
+
+    private void UpdateRayGrid(ColliderEntry entry)
+    {
+        foreach (var shape in entry.Shapes)
+        {
+            rayGrid.Update(shape);
         }
     }
 

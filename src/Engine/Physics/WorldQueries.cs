@@ -7,13 +7,12 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// Ray and overlap queries against the world as it stood after the last step (plus colliders enabled
-/// since). Terrains are walked directly; every other collider goes through the library's broad phase.
+/// since). Terrains are walked directly; first-hit rays find every other collider through the engine's
+/// own grid of shapes, the rest of the queries through the library's broad phase.
 /// </summary>
 internal sealed class WorldQueries
 {
     private readonly PhysicsWorld world;
-    private readonly DynamicTree.RayCastFilterPre acceptProxy;
-    private readonly DynamicTree.RayCastFilterPost acceptHit;
     private readonly List<IDynamicTreeProxy> found = [];
     private int queryMask;
     private bool queryTriggers;
@@ -22,8 +21,6 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
-        acceptProxy = proxy => world.EntryOf(proxy) is { } e && Accepts(e);
-        acceptHit = result => result.Lambda > 0f;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -37,23 +34,20 @@ internal sealed class WorldQueries
         var bestUv = Vector2.Zero;
         var bestTriangle = -1;
 
-        foreach (var entry in world.Terrains)
+        var terrains = world.TerrainList;
+        for (var i = 0; i < terrains.Count; i++)
         {
+            var entry = terrains[i];
             if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
             {
                 (best, bestEntry, bestNormal, bestUv) = (d, entry, n, uv);
             }
         }
 
-        var o = origin.ToJ();
-        var dir = direction.ToJ();
-        var treeHit = float.IsPositiveInfinity(best)
-            ? world.Jitter.DynamicTree.RayCast(o, dir, acceptProxy, acceptHit, out var proxy, out var normal, out var lambda)
-            : world.Jitter.DynamicTree.RayCast(o, dir, best, acceptProxy, acceptHit, out proxy, out normal, out lambda);
-        if (treeHit && proxy is not null && lambda <= best && world.EntryOf(proxy) is { } e)
+        if (world.RayGrid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
         {
-            (best, bestEntry, bestNormal) = (lambda, e, normal.ToNumerics());
-            bestTriangle = proxy is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
+            (bestEntry, bestNormal) = (shapeEntry, shapeNormal);
+            bestTriangle = shape is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
             bestUv = Vector2.Zero;
         }
 
