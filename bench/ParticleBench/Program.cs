@@ -16,6 +16,8 @@ public static class Program
     private const int Particles = 20_000;
     private const int Frames = 600;
     private const float Step = 1f / 60f;
+    private const int Rounds = 41;
+    private const int FramesPerRound = 10;
 
     public static void Main()
     {
@@ -25,14 +27,16 @@ public static class Program
         var system = BuildSystem();
         host.Step();
 
+        var floorFrame = FloorFrame();
         var manipulated = Measure(() => effect.Simulate(Step));
         var engine = Measure(() => system.Simulate(Step));
-        var floor = MeasureFloor();
+        var floor = Measure(floorFrame);
+        var ratio = InterleavedRatio(() => effect.Simulate(Step), floorFrame);
 
         Console.WriteLine($"particles: {Particles:N0}, frames measured: {Frames}");
         Console.WriteLine($"particle effect, two manipulators:    mean {manipulated.Mean:F3} ms, p99 {manipulated.P99:F3} ms  (live {effect.LiveCount:N0})");
         Console.WriteLine($"plain integration loop (the floor):   mean {floor.Mean:F3} ms, p99 {floor.P99:F3} ms");
-        Console.WriteLine($"ratio (mean): {manipulated.Mean / floor.Mean:F1}x");
+        Console.WriteLine($"ratio to the floor, median of {Rounds} rounds each timing both: {ratio:F2}x");
         Console.WriteLine($"engine particle system, over-life:    mean {engine.Mean:F3} ms, p99 {engine.P99:F3} ms  (live {system.ParticleCount:N0})");
     }
 
@@ -74,7 +78,7 @@ public static class Program
         return system;
     }
 
-    private static (double Mean, double P99) MeasureFloor()
+    private static Action FloorFrame()
     {
         var positions = new Vector3[Particles];
         var velocities = new Vector3[Particles];
@@ -86,14 +90,43 @@ public static class Program
         }
 
         var gravityStep = new Vector3(0f, -1f, 0f) * Step;
-        return Measure(() =>
+        return () =>
         {
             for (var i = 0; i < positions.Length; i++)
             {
                 velocities[i] += gravityStep;
                 positions[i] += velocities[i] * Step;
             }
-        });
+        };
+    }
+
+    /// <summary>
+    /// The floor moves a good deal between runs on a shared machine, so each round times a few frames
+    /// of both, one right after the other, and the figure is the median of the rounds' own ratios.
+    /// </summary>
+    private static double InterleavedRatio(Action frame, Action floor)
+    {
+        var ratios = new double[Rounds];
+        for (var round = 0; round < Rounds; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                frame();
+            }
+
+            var mid = Stopwatch.GetTimestamp();
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                floor();
+            }
+
+            var end = Stopwatch.GetTimestamp();
+            ratios[round] = (mid - start) / (double)Math.Max(1, end - mid);
+        }
+
+        Array.Sort(ratios);
+        return ratios[Rounds / 2];
     }
 
     private static (double Mean, double P99) Measure(Action frame)

@@ -58,21 +58,30 @@ public static class Program
 
         // The first flight also meets every terrain patch and compiles every path once; its peak
         // working set is the game's, before any recording for the floor is held.
-        var flights = new List<FlightResult> { Fly(host, tour, clock, speed, null) };
+        var flights = new List<FlightResult> { Fly(host, tour, clock, speed, null, out var firstFrame) };
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var peak = self.PeakWorkingSet64;
 
         using var recorder = new DrawRecorder();
-        var recorded = Fly(host, tour, clock, speed, recorder);
+        var recorded = Fly(host, tour, clock, speed, recorder, out _);
         var target = host.Renderer.SceneTarget;
         var sceneTarget = quality.RenderScale < 0.999f ? target.Id : 0u;
+        // Each round flies and then replays the recorded draws bare, back to back, so the round's
+        // ratio compares the two under the same load; the machine is shared and its load moves.
         var bare = double.MaxValue;
+        var ratios = new List<double>();
         for (var round = 0; round < rounds; round++)
         {
-            flights.Add(Fly(host, tour, clock, speed, null));
-            bare = Math.Min(bare, DrawReplay.Replay(recorder, sceneTarget, target.Texture));
+            var flight = Fly(host, tour, clock, speed, null, out _);
+            flights.Add(flight);
+            var replay = DrawReplay.Replay(recorder, sceneTarget, target.Texture);
+            bare = Math.Min(bare, replay);
+            ratios.Add(flight.MeanFps / (recorded.Frames / replay));
         }
+
+        ratios.Sort();
+        var medianRatio = ratios.Count % 2 == 1 ? ratios[ratios.Count / 2] : (ratios[(ratios.Count / 2) - 1] + ratios[ratios.Count / 2]) / 2;
 
         var best = flights.MinBy(f => f.Seconds)!;
         var steadiest = flights.MaxBy(f => f.LowestSecond.Fps)!;
@@ -88,7 +97,8 @@ public static class Program
         var legFps = best.LegFps(WorldTour.Stops.Count);
         Console.WriteLine($"  by leg      {string.Join(", ", Enumerable.Range(1, WorldTour.Stops.Count - 1).Select(l => $"to {WorldTour.Stops[l]["BirdSpawn".Length..]} {legFps[l]:F0}"))} fps");
         Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
-        Console.WriteLine($"  engine/floor {best.MeanFps / bareFps,6:F2}");
+        Console.WriteLine($"  engine/floor {medianRatio,6:F2} median of the rounds' own ratios ({string.Join(", ", ratios.Select(r => r.ToString("F2")))}); best against best {best.MeanFps / bareFps:F2}");
+        Console.WriteLine($"  first frame  {firstFrame:F1} ms (the World's first picture after loading, apart from every figure above)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
         Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight");
@@ -102,7 +112,7 @@ public static class Program
         return 0;
     }
 
-    private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder)
+    private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder, out double firstFrame)
     {
         // Every flight is a new game: the areas the flight before entered are not restored.
         File.Delete(ProfileManager.FilePath("Vosk1"));
@@ -113,7 +123,7 @@ public static class Program
         }
 
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        PastTheIntro(host, bird);
+        firstFrame = PastTheIntro(host, bird);
         tour.Begin();
         bird._moveSpeed *= speed;
         bird._liftSpeed *= speed;
@@ -159,12 +169,16 @@ public static class Program
 
     /// <summary>
     /// Plays a new game's opening, untimed, until the bird is handed over, then puts the bird back at
-    /// the meadow's spawn point with the camera behind it, where the tour has always started.
+    /// the meadow's spawn point with the camera behind it, where the tour has always started. The
+    /// milliseconds of the opening's first frame.
     /// </summary>
-    private static void PastTheIntro(DesktopHost host, BirdPlayer bird)
+    private static double PastTheIntro(DesktopHost host, BirdPlayer bird)
     {
         var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
-        for (var frames = 0; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
+        var first = Stopwatch.StartNew();
+        host.StepFrame();
+        var firstFrame = first.Elapsed.TotalMilliseconds;
+        for (var frames = 1; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
         {
             if (frames > 60 * 20)
             {
@@ -179,6 +193,7 @@ public static class Program
         bird.Transform.Rotation = spawn.Rotation;
         chase.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
         chase.Transform.LookAt(spawn.Position);
+        return firstFrame;
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>

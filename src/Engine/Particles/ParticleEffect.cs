@@ -148,6 +148,9 @@ public sealed class ParticleEffect : Behaviour
         var ages = pool.Ages;
         var positions = pool.Positions;
         var velocities = pool.Velocities;
+        var colors = pool.Colors;
+        var sizes = pool.Sizes;
+        var perLife = 1f / life;
         var gravityStep = gravity * deltaTime;
         var drawnPositions = target.PositionArray;
         var drawnColors = target.ColorArray;
@@ -173,8 +176,8 @@ public sealed class ParticleEffect : Behaviour
             var position = positions[i] + (velocity * deltaTime);
             positions[i] = position;
             drawnPositions[count] = position;
-            drawnColors[count] = pool.Colors[i] * colorTable.Evaluate(age / life);
-            drawnSizes[count] = pool.Sizes[i];
+            drawnColors[count] = colors[i] * colorTable.Evaluate(age * perLife);
+            drawnSizes[count] = sizes[i];
             count++;
         }
 
