@@ -62,6 +62,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The off-screen target the world is drawn into below full resolution (0 when drawn straight to the window).</summary>
     internal RenderTexture2D SceneTarget => sceneTarget;
 
+    /// <summary>
+    /// Draws only the views into render targets (the paint mask among them) and leaves the window
+    /// black: for runs that step many frames nobody looks at, between the pictures they do look at.
+    /// Everything the frames change (the paint, the game's state) changes as when drawn.
+    /// </summary>
+    internal bool WindowViewsOff { get; set; }
+
     public void Render(RenderFrame frame)
     {
         var (screenWidth, screenHeight) = ScreenSize;
@@ -116,7 +123,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetCullFace(0);
         foreach (var camera in frame.Cameras)
         {
-            DrawCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
+            if (!WindowViewsOff || camera.Target is not null)
+            {
+                DrawCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
+            }
         }
 
         // The software rasteriser starts on the world's pixels when told to; the rest of the frame
@@ -125,7 +135,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         GlFlush.Now();
-        composite = new Composite(useSceneTarget, screenWidth, screenHeight, frame.Interface, frame.ScreenFade);
+        composite = WindowViewsOff ? null : new Composite(useSceneTarget, screenWidth, screenHeight, frame.Interface, frame.ScreenFade);
         Stats.DrawCalls = drawer.DrawCalls;
         foreach (var m in gatherer.FrameMeshes)
         {

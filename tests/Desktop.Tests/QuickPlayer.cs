@@ -9,7 +9,9 @@ namespace Tovanderlin.Desktop.Tests;
 /// A very quick player: the bird is held out of its own flight (as a cut-scene holds it) and carried
 /// from stop to stop at many times its speed, a stretch a frame, so the rings', orbs', zones' and
 /// areas' own triggers fire as it passes. Between areas it hops over the top of every area's switch
-/// and drops straight down onto the spawn point, entering that area alone.
+/// and drops straight down onto the spawn point, entering that area alone. Only the frames it
+/// shoots are drawn into the window; the rest draw the paint mask (and any other render target) alone,
+/// so the paint grows frame by frame as it does on screen.
 /// </summary>
 internal sealed class QuickPlayer
 {
@@ -31,6 +33,7 @@ internal sealed class QuickPlayer
     public QuickPlayer(DesktopHost host)
     {
         this.host = host;
+        host.Renderer.WindowViewsOff = true;
         bird = EngineObject.FindObjectOfType<BirdPlayer>() ?? throw new InvalidOperationException("the world has no bird");
         chase = EngineObject.FindObjectOfType<ChaseCam>() ?? throw new InvalidOperationException("the world has no chase camera");
 
@@ -108,7 +111,9 @@ internal sealed class QuickPlayer
         var path = System.IO.Path.Combine(WindowRun.Folder, name + ".png");
         File.Delete(path);
         host.CaptureNextFrame(path);
+        host.Renderer.WindowViewsOff = false;
         host.StepFrame();
+        host.Renderer.WindowViewsOff = true;
         return (Picture.Load(path), path);
     }
 

@@ -105,13 +105,16 @@ internal sealed class VoiceRenderer
             return;
         }
 
-        Span<float> source;
-        if (step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
+        // Silent all through the block (a layer faded down, a sound out of earshot): the head moves
+        // on exactly as if read, and nothing is read or added; what it would add is nothing.
+        var silent = targetLeft == 0f && targetRight == 0f && cursor.GainLeft == 0f && cursor.GainRight == 0f;
+        Span<float> source = default;
+        if (!silent && step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
         {
             source = Scratch(ref read, count * channels);
             ReadFrames(cursor, cursor.Frame, source);
         }
-        else
+        else if (!silent)
         {
             source = Resample(cursor, step, count, channels);
         }
@@ -128,6 +131,11 @@ internal sealed class VoiceRenderer
             {
                 cursor.Finished = true;
             }
+        }
+
+        if (silent)
+        {
+            return;
         }
 
         if (Sanitise(source))

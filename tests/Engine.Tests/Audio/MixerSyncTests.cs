@@ -35,6 +35,33 @@ public class MixerSyncTests
         Assert.Equal(baseVoice.TimeSamples, stem.TimeSamples);
     }
 
+    [Theory]
+    [InlineData(1f, 37)]      // read straight, held down over the loop's end
+    [InlineData(1.5f, 50)]    // resampled between frames
+    public void AVoiceHeldSilentKeepsItsPlaceAndComesBackOnTheSamplesItWouldHavePlayed(float pitch, int silentBlocks)
+    {
+        var quiet = new SoundMixer();
+        var heard = new SoundMixer();
+        var held = Looping(quiet, TestClips.Music());
+        var always = Looping(heard, TestClips.Music());
+        held.Pitch = always.Pitch = pitch;
+        held.Volume = 0f;
+        TestClips.Render(quiet, 1, 800);
+        TestClips.Render(heard, 1, 800);
+        Assert.All(TestClips.Render(quiet, silentBlocks, 800), x => Assert.Equal(0f, x));
+        TestClips.Render(heard, silentBlocks, 800);
+        Assert.Equal(always.TimeSamples, held.TimeSamples);
+
+        // One block ramps the gain up; from the next on the two are the same sound.
+        held.Volume = 1f;
+        TestClips.Render(quiet, 1, 800);
+        TestClips.Render(heard, 1, 800);
+        var back = TestClips.Render(quiet, 10, 800);
+        var reference = TestClips.Render(heard, 10, 800);
+        Assert.Contains(reference, x => Math.Abs(x) > 0.1f);
+        Assert.Equal(reference, back);
+    }
+
     [Fact]
     public void DelayedStartBeginsOnItsExactSample()
     {
