@@ -114,7 +114,9 @@ public static class Program
 
     private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder, out double firstFrame)
     {
-        // Every flight is a new game: the areas the flight before entered are not restored.
+        // Every flight is a new game: the areas the flight before entered are not restored. The data
+        // folder is made first: deleting a file in a folder that is not there yet throws.
+        Directory.CreateDirectory(Application.PersistentDataPath);
         File.Delete(ProfileManager.FilePath("Vosk1"));
         var load = SceneManager.LoadScene("World");
         if (load.Error is { } error)
