@@ -18,11 +18,11 @@ namespace Tovanderlin.Bench;
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
-/// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
-/// 4,914 frames, best of 4 flights): 108.6 fps mean, 75.7 fps in the slowest second, floor 135.4 fps,
-/// engine/floor 0.80, 102 draws and 12,337 triangles a frame on average, peak working set 259 MB,
-/// start-up 0.99 s. Under heavier load from other work the ratio reads higher (0.85 to 0.98): the
-/// rasteriser then takes longer and hides more of the engine's own time.
+/// Latest figures (15 cores shared with other work at a load of about 35, Xvfb with software OpenGL,
+/// default quality Good, 4,890 frames, one round, run beside another copy of itself): 33.1 fps mean,
+/// 19.4 fps in the slowest second, floor 23.9 fps, engine/floor 1.05 as the median of the rounds' own
+/// ratios, first frame of the World 675 ms (apart), 191 KB allocated a frame, audio 2.7 ms a frame,
+/// 147 draws and 19,145 triangles a frame on average, peak working set 271 MB, start-up 2.09 s.
 /// </summary>
 public static class Program
 {
