@@ -91,6 +91,9 @@ public static class Program
             {
                 input.Device = new ScriptedInputDevice(script);
             }
+
+            // The same head a window's run has, so a scripted run turns it the same way.
+            host.AddModule(new EmulatedHeadModule());
         }
         else
         {
@@ -132,8 +135,9 @@ public static class Program
                 }
             }
 
-            // The menu's device choice switches between the phone and a headset: a headset kind draws both eyes.
-            Game.DeviceManager.OnChangeDevice += _ => VRSettings.Enabled = desktop is not null && Game.DeviceManager.isVR;
+            // The menu's device choice switches between the phone and a headset: a headset kind draws
+            // both eyes in a window, and headless it still has the head the cameras follow.
+            Game.DeviceManager.OnChangeDevice += _ => VRSettings.Enabled = Game.DeviceManager.isVR;
 
             // On the desktop the phone's touch screen is the mouse, so a first start flies on the
             // touch scheme; once the player picks another in the options, that one is restored.
