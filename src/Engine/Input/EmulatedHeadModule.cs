@@ -15,6 +15,7 @@ public sealed class EmulatedHeadModule : EngineModule
     private float yaw;
     private float pitch;
     private float roll;
+    private bool running;
 
     public EmulatedHeadModule()
     {
@@ -27,8 +28,13 @@ public sealed class EmulatedHeadModule : EngineModule
     {
         if (!VRSettings.Enabled)
         {
+            running = false;
             return;
         }
+
+        // The pointer's first report after the head comes on holds its arrival in the window, not a turn.
+        var turning = running;
+        running = true;
 
         if (Input.GetKeyDown(KeyCode.C))
         {
@@ -38,7 +44,7 @@ public sealed class EmulatedHeadModule : EngineModule
         var dt = Time.UnscaledDeltaTime;
 
         // The engine's pointer and stick read y up; looking up is a negative pitch.
-        var mouse = EngineHost.Current?.GetModule<InputModule>()?.State.MouseDelta ?? default;
+        var mouse = turning ? EngineHost.Current?.GetModule<InputModule>()?.State.MouseDelta ?? default : default;
         yaw += mouse.X * DegreesPerPixel;
         pitch -= mouse.Y * DegreesPerPixel;
         yaw += Input.GetGamepadAxis(GamepadAxis.RightStickX) * StickDegreesPerSecond * dt;

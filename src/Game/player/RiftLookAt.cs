@@ -64,6 +64,7 @@ public class RiftLookAt : Behaviour
             return;
         }
 
+        Log.Info($"Gaze click on {gazedCollider.GameObject.Name} after {dwellTimer:F2} s");
         gazedCollider.GameObject.SendMessage(ClickMessage);
         dwellTimer = 0f;
         clicked = true;
