@@ -128,7 +128,7 @@ public static class Program
             if (options.Device is { } device)
             {
                 Game.DeviceManager.ConfiguredDevice = device;
-                if (options.IsHeadset)
+                if (options.IsHeadset && desktop is not null)
                 {
                     // The device manager names the kind; this is what the desktop makes of a headset.
                     Log.Info("Both eyes are drawn side by side; the mouse or the right stick turns the head");

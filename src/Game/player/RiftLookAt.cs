@@ -64,7 +64,7 @@ public class RiftLookAt : Behaviour
             return;
         }
 
-        Log.Info($"Gaze click on {gazedCollider.GameObject.Name} after {dwellTimer:F2} s");
+        Log.Info($"Gaze click on {gazedCollider.GameObject.Name}");
         gazedCollider.GameObject.SendMessage(ClickMessage);
         dwellTimer = 0f;
         clicked = true;
