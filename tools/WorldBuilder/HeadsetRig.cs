@@ -60,21 +60,10 @@ public static class HeadsetRig
             {
                 ["blackCamera"] = Json.Ref(SceneParts.CoverId, "Image"),
                 ["VRTransition"] = Json.Ref(SceneParts.HeadsetCoverId),
-            })
-            .Add("RiftLookAt", new JsonObject
-            {
-                ["cameraRotationPoint"] = Json.Ref(HeadId, "Transform"),
-                ["indicator"] = Json.Ref("gazeCursor", "Transform"),
-                ["selectWaitTime"] = DwellSeconds,
-                ["layerMask"] = new JsonArray("UI", "Terrain", "InteractionPassive"),
-                ["blockerMask"] = new JsonArray("Blocker"),
-                ["cursorDistance"] = 60f,
-                ["clickColour"] = "#F2B34A",
-                ["radialFillRenderer"] = Json.Ref("gazeRing", "Image"),
             });
+        Gaze(head, HeadId, "gaze", ["UI", "Terrain", "InteractionPassive"]);
         SceneParts.HeadsetCover(head);
         WorldRestore.HeadsetLoading(head);
-        Cursor(head);
         Arrows(head, road);
     }
 
@@ -122,10 +111,25 @@ public static class HeadsetRig
         return panel;
     }
 
-    /// <summary>The cursor the gaze moves: a dot that keeps its size in view however far it lies, and the ring that fills while the gaze dwells.</summary>
-    private static void Cursor(SceneObject head)
+    /// <summary>
+    /// The gaze pointer on <paramref name="holder"/>, riding with the camera <paramref name="headId"/>,
+    /// and the cursor it moves: a dot that keeps its size in view however far it lies, and the ring
+    /// that fills while the gaze dwells. Ids start with <paramref name="prefix"/>.
+    /// </summary>
+    public static void Gaze(SceneObject holder, string headId, string prefix, string[] layers)
     {
-        var cursor = head.Child("gazeCursor", "Gaze Cursor", c =>
+        holder.Add("RiftLookAt", new JsonObject
+        {
+            ["cameraRotationPoint"] = Json.Ref(headId, "Transform"),
+            ["indicator"] = Json.Ref(prefix + "Cursor", "Transform"),
+            ["selectWaitTime"] = DwellSeconds,
+            ["layerMask"] = new JsonArray(layers.Select(l => (JsonNode)l).ToArray()),
+            ["blockerMask"] = new JsonArray("Blocker"),
+            ["cursorDistance"] = 60f,
+            ["clickColour"] = "#F2B34A",
+            ["radialFillRenderer"] = Json.Ref(prefix + "Ring", "Image"),
+        });
+        var cursor = holder.Child(prefix + "Cursor", "Gaze Cursor", c =>
         {
             c.Layer = "UI";
             c.Position = new Vector3(0f, 0f, HudDistance);
@@ -133,8 +137,8 @@ public static class HeadsetRig
         cursor.Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(24, 24) })
             .Add("Canvas", new JsonObject { ["renderMode"] = "WorldSpace", ["sortingOrder"] = 10 })
             .Add("Image", new JsonObject { ["sprite"] = Json.Asset(CursorSprite), ["color"] = "#FFFFFFE0", ["raycastTarget"] = false })
-            .Add("ScaleRelativeToCamera", new JsonObject { ["cam"] = Json.Ref(HeadId, "Camera"), ["objectScale"] = 0.0012f });
-        cursor.Child("gazeRing", "Dwell Ring", r => r
+            .Add("ScaleRelativeToCamera", new JsonObject { ["cam"] = Json.Ref(headId, "Camera"), ["objectScale"] = 0.0012f });
+        cursor.Child(prefix + "Ring", "Dwell Ring", r => r
             .Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(64, 64) })
             .Add("Image", new JsonObject
             {
