@@ -176,7 +176,7 @@ public static class FrontendScene
         var buttons = menu.Child(Id("menuButtons"), "Menu Buttons", b => b.Add("RectTransform", InterfaceParts.Fill()));
         SceneObject Button(string id, string name, JsonObject rect, string key, int size, JsonArray onClick, float fadeDelay)
         {
-            var button = InterfaceParts.Button(buttons, Id(id), name, rect, key, size, onClick, fadeDelay);
+            var button = InterfaceParts.Button(buttons, Id(id), name, rect, key, size, onClick, fadeDelay, navigable: !headset);
             if (headset)
             {
                 button.Layer = "UI";

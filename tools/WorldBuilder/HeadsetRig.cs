@@ -100,7 +100,7 @@ public static class HeadsetRig
             t.Layer = "UI";
             InterfaceParts.Text(t, InterfaceParts.Rect(0, 80, 900, 220), "HeadsetWelcome", 52);
         });
-        var button = InterfaceParts.Button(panel, ButtonId, "Fly", InterfaceParts.Rect(0, -130, 380, 110), "HeadsetWelcomeStart", 56, [InterfaceParts.Call(PanelId, null, "SetActive", false)], 0.2f);
+        var button = InterfaceParts.Button(panel, ButtonId, "Fly", InterfaceParts.Rect(0, -130, 380, 110), "HeadsetWelcomeStart", 56, [InterfaceParts.Call(PanelId, null, "SetActive", false)], 0.2f, navigable: false);
         button.Layer = "UI";
         button.Add("RiftUIButton", new JsonObject
         {
