@@ -115,20 +115,27 @@ public static class FrontendScene
     }
 
     /// <summary>
-    /// The device groups: the phone's menu on a phone, the headset's menu and its gaze in a headset
-    /// (Rift and Gear VR), each with the bar under the device choice in use; they follow the menu's
-    /// device choice.
+    /// The device groups: on a phone the bar under Phone; in a headset (Rift and Gear VR) the headset's
+    /// menu and its gaze, and the bar under Headset. The phone's menu is there unless the headset's
+    /// is: shown, the headset's menu puts the phone's away, and the phone's group brings it back. A
+    /// kind with no group of its own (the cardboard viewer) keeps the phone's menu as it is.
     /// </summary>
     private static SceneObject DeviceObjects()
     {
         JsonArray Group(params string[] ids) => new(ids.Select(id => (JsonNode)Json.Ref(id)).ToArray());
         var headset = Group(HeadsetId("menuCanvas"), "menuGaze", "headsetChosen", HeadsetId("headsetChosen"));
-        return new SceneObject("deviceObjects", "Device Objects").Add("ActivateDeviceObjects", new JsonObject
+        var objects = new SceneObject("deviceObjects", "Device Objects").Add("ActivateDeviceObjects", new JsonObject
         {
             ["riftSpecificObjects"] = headset,
             ["gearVRSpecificObjects"] = headset.DeepClone(),
-            ["mobileSpecificObjects"] = Group("menuCanvas", "phoneChosen", HeadsetId("phoneChosen")),
+            ["mobileSpecificObjects"] = Group("phoneMenuBack", "phoneChosen", HeadsetId("phoneChosen")),
         });
+        objects.Child("phoneMenuBack", "Phone Menu Back", o =>
+        {
+            o.Active = false;
+            o.Add("EventOnStart", new JsonObject { ["useOnEnable"] = true, ["startEvents"] = new JsonArray(InterfaceParts.Call("menuCanvas", null, "SetActive", true)) });
+        });
+        return objects;
     }
 
     /// <summary>An id of the headset's copy of the menu.</summary>
@@ -136,7 +143,7 @@ public static class FrontendScene
 
     /// <summary>
     /// The menu: on the phone a screen canvas; in a headset the same menu on a board standing in the
-    /// world ahead of the view, its buttons pressed by the gaze. Each is off until its device group shows it.
+    /// world ahead of the view, its buttons pressed by the gaze, off until its device group shows it.
     /// </summary>
     private static SceneObject Menu(bool headset)
     {
@@ -149,7 +156,12 @@ public static class FrontendScene
                 .Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(1280, 720) })
                 .Add("Canvas", new JsonObject { ["renderMode"] = "WorldSpace" })
             : InterfaceParts.Canvas("menuCanvas", "Menu Canvas");
-        menu.Active = false;
+        if (headset)
+        {
+            menu.Active = false;
+            menu.Add("EventOnStart", new JsonObject { ["useOnEnable"] = true, ["startEvents"] = new JsonArray(InterfaceParts.Call("menuCanvas", null, "SetActive", false)) });
+        }
+
         menu.Add("MainMenu", new JsonObject
             {
                 ["continueGameButton"] = Json.Ref(Id("continue")),

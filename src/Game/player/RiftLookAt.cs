@@ -109,6 +109,12 @@ public class RiftLookAt : Behaviour
     {
         if (DeviceManager.isMobile)
         {
+            // Switched to the phone while looking at something: that gaze ends here.
+            if (gazedCollider is not null)
+            {
+                Reset();
+            }
+
             return;
         }
 
