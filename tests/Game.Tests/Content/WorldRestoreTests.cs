@@ -169,7 +169,6 @@ public sealed class WorldRestoreTests : IDisposable
             .Where(f => f.GetComponent<FollowTransform>()!.target == world.Bird.Transform)
             .Select(f => f.Name);
 
-    /// <summary>The saved profile as text, key by key, so two reads compare.</summary>
     /// <summary>
     /// What the saved profile says, key by key; of the achievements only those with progress count
     /// (the world lists all of its own, at nought until they are begun).
