@@ -18,7 +18,9 @@ internal sealed class AreaRoute
         Followers = followers;
         Level = level;
         Stops = stops;
-        Painters = level.Zones.Select(z => z.areaPainter).Where(EngineObject.IsAlive).Select(p => p!).ToArray();
+        // The zones paint their own spots; a home tree then paints the rest of the area.
+        var home = level is HomeTree tree ? tree.areaPainter : null;
+        Painters = level.Zones.Select(z => z.areaPainter).Append(home).Where(EngineObject.IsAlive).Select(p => p!).ToArray();
         var zones = level.Zones.Cast<CustomEventTrigger>().ToHashSet();
         Colouring = EngineObject.FindObjectsOfType<GreyscaleToColourObject>(true)
             .Where(g => g.eventTrigger is { } trigger && zones.Contains(trigger))

@@ -30,6 +30,12 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
 
     private static readonly string[] areas = ["Yellow", "Orange", "Blue", "Green", "Purple", "Pink", "Red"];
 
+    // A lookout over the meadow towards the mountains along the world's south edge, about 460 m off.
+    private static readonly Vector3 edgeLookout = new(0f, 0f, -560f);
+
+    private Measured? edgeBefore;
+    private Measured? edgeAfter;
+
     [Fact]
     public void EveryAreaIsGreyFromItsSpawnPointUntilItIsCompletedAndInColourAfter()
     {
@@ -50,12 +56,16 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             var load = SceneManager.LoadScene("World");
             Assert.True(load.Error is null, load.Error);
             var player = new QuickPlayer(host);
+            edgeBefore = ShootEdge(player, "world-edge-before");
             foreach (var key in areas)
             {
                 shots.Add(PlayArea(player, key));
             }
+
+            edgeAfter = ShootEdge(player, "world-edge-after");
         }
 
+        output.WriteLine($"edge: picture saturation {edgeBefore!.Frame:F3} before, {edgeAfter!.Frame:F3} after: {edgeBefore.Path}, {edgeAfter.Path}");
         output.WriteLine($"{"area",-8} {"frame before",12} {"after",6} {"ground before",14} {"after",6}  pictures");
         foreach (var s in shots)
         {
@@ -105,6 +115,20 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         output.WriteLine($"{key}: painted and settled after {settled} frames at the spawn point");
         var after = Measure(player, $"world-{key.ToLowerInvariant()}-after");
         return new AreaShots(key, completed && route.Painted, before, after);
+    }
+
+    /// <summary>The bird at the lookout facing the edge, the camera settled behind it.</summary>
+    private Measured ShootEdge(QuickPlayer player, string name)
+    {
+        var lookout = new GameObject("Edge Lookout").Transform;
+        var ground = Physics.Raycast(new Vector3(edgeLookout.X, 5000f, edgeLookout.Z), -Vector3.UnitY, out var hit, 10000f, LayerMask.GetMask("Terrain")) ? hit.Point.Y : 0f;
+        lookout.Position = edgeLookout with { Y = ground + 21f };
+        lookout.Rotation = Rotation.Euler(0f, 180f, 0f);
+        player.HopTo(lookout);
+        var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
+        player.Settle(fade, () => true, fade + 300);
+        EngineObject.Destroy(lookout.GameObject);
+        return Measure(player, name);
     }
 
     private static float AreaSwitchFadeSeconds() =>
