@@ -4,6 +4,9 @@ in vec3 vNormal;
 in vec2 vUv;
 in vec2 vMaskUv;
 in vec4 vColor;
+#ifdef GROUND
+in vec3 vGround;
+#endif
 
 uniform sampler2D uMainTex;
 uniform sampler2D uPaintMask;
@@ -36,16 +39,39 @@ float fogFactor(float d)
     return exp(-k * k);
 }
 
+#ifdef GROUND
+// The ground's texture seen from above on flat ground and from the side on steep faces, each face
+// blended by how much it looks that way, so cliffs are textured across rather than streaked down.
+// Seen from the side it is squeezed upright a little, which reads as the layers of rock.
+vec4 groundTexture(vec3 n)
+{
+    vec3 w = n * n;
+    w *= w;
+    w /= dot(w, vec3(1.0));
+    vec4 top = texture(uMainTex, vGround.xz);
+    vec4 alongX = texture(uMainTex, vec2(vGround.z, vGround.y * 1.7));
+    vec4 alongZ = texture(uMainTex, vec2(vGround.x, vGround.y * 1.7));
+    return (top * w.y) + (alongX * w.x) + (alongZ * w.z);
+}
+#endif
+
 void main()
 {
+#ifdef GROUND
+    vec4 albedo = groundTexture(normalize(vNormal)) * _Color * vColor;
+#else
     vec4 albedo = texture(uMainTex, vUv) * _Color * vColor;
+#endif
     float alpha = albedo.a * _AlphaAmount;
     if (uAlphaTest == 1 && alpha < _Cutoff) discard;
 
     vec3 lit = albedo.rgb;
     if (uLit == 1) {
         vec3 n = normalize(vNormal);
-        if (!gl_FrontFacing) n = -n;
+        // The renderer mirrors the engine's left-handed space into OpenGL's, which turns every
+        // triangle's winding round: a face seen from its outside is OpenGL's back face (the renderer
+        // culls OpenGL's front faces). So a face OpenGL calls front is seen from behind.
+        if (gl_FrontFacing) n = -n;
         float diffuse = max(dot(n, -uSunDir), 0.0);
         lit = albedo.rgb * (uAmbient + uSunColor * diffuse);
     }

@@ -38,6 +38,9 @@ public static class WorldScene
 
     private const string ZonePaintMesh = "meshes/zone-paint.json";
 
+    // The main camera sees this far: past where the fog has swallowed the mountains across the world.
+    private const float FarPlane = 2200f;
+
     public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
     {
         var worldX = x - WorldAreas.Half;
@@ -57,9 +60,10 @@ public static class WorldScene
         }
 
         // Mountains rise along the world's edge, steepest in its last stretch, where the walls that
-        // turn the bird back stand inside them.
+        // turn the bird back stand inside them. Their peaks are broad and few, so the skyline reads
+        // as mountains at any distance instead of a saw's teeth.
         var edge = MathF.Max(MathF.Abs(worldX), MathF.Abs(worldZ)) / WorldAreas.Half;
-        var peaks = 0.55f + (0.9f * Terrain.Fractal(x / 140f, z / 140f, 91));
+        var peaks = 0.45f + (1.1f * Terrain.Fractal(x / 300f, z / 300f, 91, 3));
         var rim = WorldAreas.Smooth(1f - ((WorldAreas.Half * (1f - edge)) / RimWidth)) * RimHeight * peaks;
         return (height / weights) + (MathF.Pow(edge, 12f) * 120f) + rim;
     });
@@ -78,21 +82,22 @@ public static class WorldScene
         BeamPuzzle.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
-            AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
+            AreaSwitchParts.Sky(content, $"materials/world-{area.Colour}-sky.json", area.Sky);
             TestAreaAssets.WriteFollowerMeshes(content, $"{area.Colour}-follower", area.Tint);
             content.Json($"meshes/{area.Colour}-paint.json", new JsonObject { ["shape"] = "softRect", ["width"] = area.CellSize.X, ["depth"] = area.CellSize.Y, ["border"] = PaintBorder });
         }
 
         // The sky in use starts as the meadow's and is blended in place; the areas' own skies are only read.
-        AreaSwitchParts.Sky(content, "materials/world-sky.json", AreaSwitchParts.YellowSky);
+        AreaSwitchParts.Sky(content, "materials/world-sky.json", WorldAreas.Start.Sky);
 
         var origin = new Vector3(-WorldAreas.Half, 0f, -WorldAreas.Half);
         Vector3 Ground(float x, float z, float above = 0f) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
 
         var objects = new List<SceneObject>
         {
-            SceneParts.Look("materials/world-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), 0.0016f, Json.Colour(0.46f, 0.45f, 0.38f)),
-            SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.84f), 0.95f),
+            // A soft sky light under the haze, and a low warm sun that models every slope.
+            SceneParts.Look("materials/world-sky.json", WorldAreas.Start.Fog, WorldAreas.FogDensity, Json.Colour(0.4f, 0.41f, 0.43f), "Exponential"),
+            SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.86f), 0.85f),
             SceneParts.Managers("Mobile"),
             SceneParts.PlayInterface(),
             AreaSwitchParts.Profiles(),
@@ -107,7 +112,7 @@ public static class WorldScene
         var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base");
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
         objects.Add(bird);
-        objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
+        objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane));
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
 
@@ -190,7 +195,7 @@ public static class WorldScene
 
         // The switch fills the area's cell, two metres short of each border so neighbours never overlap.
         var centre = area.CellCentre;
-        yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
+        yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/world-{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
 
         // The spawn point starts the road, facing its first stop.
         yield return new SceneObject($"spawn{area.Key}", $"BirdSpawn{area.Key}")
