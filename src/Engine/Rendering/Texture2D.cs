@@ -86,8 +86,13 @@ public sealed class Texture2D : Texture
         cells = Math.Clamp(cells, 1, 256);
         octaves = Math.Clamp(octaves, 1, 8);
         var values = new float[size * size];
-        double sum = 0, squares = 0;
-        for (var y = 0; y < size; y++)
+        var rowSums = new double[size];
+        var rowSquares = new double[size];
+
+        // Rows are independent, so they are made side by side: a large texture would otherwise hold
+        // up the scene's load. Each row keeps its own sums, added up in order afterwards, so the
+        // result is the same however the rows were shared out.
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -103,21 +108,28 @@ public sealed class Texture2D : Texture
                 }
 
                 values[(y * size) + x] = n;
-                sum += n;
-                squares += n * n;
+                rowSums[y] += n;
+                rowSquares[y] += n * n;
             }
+        });
+
+        double sum = 0, squares = 0;
+        for (var y = 0; y < size; y++)
+        {
+            sum += rowSums[y];
+            squares += rowSquares[y];
         }
 
         var mean = (float)(sum / values.Length);
         var deviation = MathF.Max((float)Math.Sqrt(Math.Max((squares / values.Length) - (mean * mean), 0d)), 1e-6f);
-        for (var y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
                 var k = 1f + Math.Clamp((values[(y * size) + x] - mean) / deviation * variation, -0.9f, 0.9f);
                 t.SetPixel(x, y, new Color(baseColor.r * k, baseColor.g * k, baseColor.b * k, 1f));
             }
-        }
+        });
 
         t.Apply();
         return t;
