@@ -40,18 +40,33 @@ float fogFactor(float d)
 }
 
 #ifdef GROUND
-// The ground's texture seen from above on flat ground and from the side on steep faces, each face
-// blended by how much it looks that way, so cliffs are textured across rather than streaked down.
-// Seen from the side it is squeezed upright a little, which reads as the layers of rock.
+// The ground's texture laid on by position: seen from above on flat ground and from the side on
+// steep faces, so cliffs are textured across rather than streaked down. Of the three ways to look at
+// a face, only the two it faces most are sampled, weighted by how much it faces each; the second's
+// weight falls to nothing where it would give way to the third, so no seam shows where they change.
+// Seen from the side the texture is squeezed upright a little, which reads as the layers of rock.
+vec2 facing(int axis, vec3 v)
+{
+    return axis == 0 ? v.zy : (axis == 1 ? v.xz : v.xy);
+}
+
 vec4 groundTexture(vec3 n)
 {
-    vec3 w = n * n;
-    w *= w;
-    w /= dot(w, vec3(1.0));
-    vec4 top = texture(uMainTex, vGround.xz);
-    vec4 alongX = texture(uMainTex, vec2(vGround.z, vGround.y * 1.7));
-    vec4 alongZ = texture(uMainTex, vec2(vGround.x, vGround.y * 1.7));
-    return (top * w.y) + (alongX * w.x) + (alongZ * w.z);
+    vec3 q = vec3(vGround.x, vGround.y * 1.7, vGround.z);
+    // Derivatives of the smooth coordinates, so the choice of faces never upsets the mipmaps.
+    vec3 qx = dFdx(q);
+    vec3 qy = dFdy(q);
+    vec3 a = abs(n);
+    int most = (a.x >= a.y && a.x >= a.z) ? 0 : (a.y >= a.z ? 1 : 2);
+    int least = (a.x < a.y && a.x < a.z) ? 0 : (a.y < a.z ? 1 : 2);
+    int next = 3 - most - least;
+    vec2 weights = max(vec2(a[most], a[next]) - a[least], 0.0);
+    weights *= weights;
+    weights *= weights;
+    weights /= max(weights.x + weights.y, 1e-6);
+    vec4 first = textureGrad(uMainTex, facing(most, q), facing(most, qx), facing(most, qy));
+    vec4 second = textureGrad(uMainTex, facing(next, q), facing(next, qx), facing(next, qy));
+    return (first * weights.x) + (second * weights.y);
 }
 #endif
 
