@@ -53,6 +53,7 @@ public static class Program
         EngineAssets.RegisterLoaders();
         SceneFiles.RegisterBuildList();
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"worldbench-{Environment.ProcessId}");
+        Directory.CreateDirectory(Application.PersistentDataPath);
         QualitySettings.SetQualityLevel(level);
         var quality = QualitySettings.Current;
 
@@ -104,14 +105,17 @@ public static class Program
 
     private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder)
     {
+        // Every flight is a new game: the areas the flight before entered are not restored.
+        File.Delete(ProfileManager.FilePath("Vosk1"));
         var load = SceneManager.LoadScene("World");
         if (load.Error is { } error)
         {
             throw new InvalidOperationException(error);
         }
 
-        tour.Begin();
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
+        PastTheIntro(host, bird);
+        tour.Begin();
         bird._moveSpeed *= speed;
         bird._liftSpeed *= speed;
         bird._turnSpeed *= speed;
@@ -152,6 +156,30 @@ public static class Program
         }
 
         return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count };
+    }
+
+    /// <summary>
+    /// Plays a new game's opening, untimed, until the bird is handed over, then puts the bird back at
+    /// the meadow's spawn point with the camera behind it, where the tour has always started.
+    /// </summary>
+    private static void PastTheIntro(DesktopHost host, BirdPlayer bird)
+    {
+        var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
+        for (var frames = 0; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
+        {
+            if (frames > 60 * 20)
+            {
+                throw new InvalidOperationException("the bird was never handed over");
+            }
+
+            host.StepFrame();
+        }
+
+        var spawn = GameObject.Find(WorldTour.Stops[0])!.Transform;
+        bird.Transform.Position = spawn.Position;
+        bird.Transform.Rotation = spawn.Rotation;
+        chase.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
+        chase.Transform.LookAt(spawn.Position);
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>

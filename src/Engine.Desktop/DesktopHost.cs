@@ -121,6 +121,15 @@ public sealed class DesktopHost : EngineHost
         protected internal override void BeginFrame()
         {
             host.window.Update();
+
+            // Losing the window (focus elsewhere, minimised) is what the app going to the background
+            // is on a phone. A run played from a script is the player, so it plays the same
+            // whether or not the window is in front.
+            if (host.options.InputScript is null && !Application.RunInBackground)
+            {
+                host.SetPaused(!host.window.InFront);
+            }
+
             if (VRSettings.Enabled)
             {
                 host.head.Update(Time.UnscaledDeltaTime);

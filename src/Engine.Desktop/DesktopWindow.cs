@@ -25,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
+    /// <summary>The window has the keyboard and is not minimised: the player is looking at the game.</summary>
+    public bool InFront => !open || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+
     /// <summary>Whether a window could be shown here at all.</summary>
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux()

@@ -87,6 +87,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (useSceneTarget)
         {
             EnsureSceneTarget(sceneWidth, sceneHeight);
+            if (!frame.Cameras.Any(c => c.Target is null && Covers(c.Viewport)))
+            {
+                // What no camera draws this frame (a letterboxed view's bars) is black, not what an
+                // earlier frame left in the target.
+                Rlgl.EnableFramebuffer(sceneTarget.Id);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.DisableFramebuffer();
+            }
         }
 
         gatherer.BeginFrame();
@@ -203,6 +211,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.ColorMask(true, true, true, true);
     }
+
+    private static bool Covers(Engine.Rect viewport) => viewport.X <= 0f && viewport.Y <= 0f && viewport.XMax >= 1f && viewport.YMax >= 1f;
 
     private void EnsureSceneTarget(int width, int height)
     {

@@ -18,9 +18,9 @@ internal sealed class AreaRoute
         Followers = followers;
         Level = level;
         Stops = stops;
-        // The zones paint their own spots; a home tree then paints the rest of the area.
-        var home = level is HomeTree tree ? tree.areaPainter : null;
-        Painters = level.Zones.Select(z => z.areaPainter).Append(home).Where(EngineObject.IsAlive).Select(p => p!).ToArray();
+        // The zones' own painters and the one that paints the area when it finishes (its home tree's).
+        Painters = level.Zones.Select(z => z.areaPainter).Append(level is HomeTree tree ? tree.areaPainter : null)
+            .Where(EngineObject.IsAlive).Select(p => p!).Distinct().ToArray();
         var zones = level.Zones.Cast<CustomEventTrigger>().ToHashSet();
         Colouring = EngineObject.FindObjectsOfType<GreyscaleToColourObject>(true)
             .Where(g => g.eventTrigger is { } trigger && zones.Contains(trigger))
@@ -75,6 +75,9 @@ internal sealed class AreaRoute
                     case CollectSpot spot:
                         spots.Add(Centre(spot));
                         break;
+                    case Collectible piece when piece.GetComponent<RotatorObjective>() is not null:
+                        // A puzzle piece counts once its gate has turned it into place.
+                        break;
                     case null:
                         break;
                     default:
@@ -85,9 +88,9 @@ internal sealed class AreaRoute
             spots.Add(Centre(zone));
         }
 
-        // A zone that waits for a puzzle also needs the rings that turn the puzzle's beams.
+        // A zone that waits for a puzzle also needs the rings that turn the puzzle's beams or pieces.
         var pickups = wanted.SelectMany(Bringers)
-            .Concat(EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.StartsWith($"{key} Beam Ring ", StringComparison.Ordinal)).Select(r => r.startPosition))
+            .Concat(EngineObject.FindObjectsOfType<CollectionRing>().Where(r => r.GameObject.Name.StartsWith($"{key} Beam Ring ", StringComparison.Ordinal) || r.GameObject.Name.StartsWith($"{key} Gate Ring ", StringComparison.Ordinal)).Select(r => r.startPosition))
             .Distinct().ToList();
         var stops = NearestFirst(spawn.Position, pickups);
         stops.AddRange(spots);

@@ -26,6 +26,7 @@ internal sealed class QuickPlayer
     private readonly DesktopHost host;
     private readonly BirdPlayer bird;
     private readonly ChaseCam chase;
+    private readonly TransitionCamera[] transitions;
     private readonly float hopHeight;
 
     public QuickPlayer(DesktopHost host)
@@ -34,10 +35,20 @@ internal sealed class QuickPlayer
         bird = EngineObject.FindObjectOfType<BirdPlayer>() ?? throw new InvalidOperationException("the world has no bird");
         chase = EngineObject.FindObjectOfType<ChaseCam>() ?? throw new InvalidOperationException("the world has no chase camera");
 
-        // The bird takes its controls in its first frame; from then on it is held.
-        host.StepFrame();
+        // A new game's intro hands the bird over at its end; from then on it is held.
+        for (var frames = 0; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
+        {
+            if (frames > 60 * 20)
+            {
+                throw new InvalidOperationException("the bird was never handed over");
+            }
+
+            host.StepFrame();
+        }
+
         bird.ToggleControl(false);
         bird.ToggleCinematic(false);
+        transitions = EngineObject.FindObjectsOfType<TransitionCamera>(true);
         hopHeight = EngineObject.FindObjectsOfType<EnvironmentSwitch>()
             .Select(s => s.GetComponent<Collider>()?.Bounds.Max.Y ?? 0f)
             .DefaultIfEmpty(0f)
@@ -76,13 +87,16 @@ internal sealed class QuickPlayer
         FrameBehind();
     }
 
-    /// <summary>Runs at least <paramref name="minFrames"/> and until the camera has come to rest and <paramref name="done"/> holds.</summary>
+    /// <summary>
+    /// Runs at least <paramref name="minFrames"/> and until the camera has come to rest, no cut to another
+    /// camera (an obelisk's door shot) is showing and <paramref name="done"/> holds.
+    /// </summary>
     public int Settle(int minFrames, Func<bool> done, int maxFrames)
     {
         var frames = 0;
         var last = Camera.Position;
         var moved = float.PositiveInfinity;
-        while (frames < maxFrames && (frames < minFrames || moved > 0.005f || !done()))
+        while (frames < maxFrames && (frames < minFrames || moved > 0.005f || transitions.Any(t => t.IsSwitching) || !done()))
         {
             host.StepFrame();
             frames++;

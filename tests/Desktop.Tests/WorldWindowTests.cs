@@ -9,7 +9,8 @@ namespace Tovanderlin.Desktop.Tests;
 /// <summary>
 /// The play world in a real window: every colour area seen from its spawn point while it is still
 /// grey, then completed by a quick player through its own rings, orbs and zones and seen again from
-/// the same place once its painter has grown and its objects have turned to colour.
+/// the same place once its painter has grown and its objects have turned to colour; and a saved world
+/// seen where it was done and where it was not.
 /// </summary>
 public sealed class WorldWindowTests(ITestOutputHelper output)
 {
@@ -44,17 +45,11 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             return;
         }
 
-        Directory.CreateDirectory(WindowRun.Folder);
         var shots = new List<AreaShots>();
-        using (var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true }))
+        using (var host = OpenWorld(null))
         {
-            host.GetModule<InputModule>()!.Device = new IdleDevice();
-            ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-            ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-            EngineAssets.RegisterLoaders();
-            SceneFiles.RegisterBuildList();
-            var load = SceneManager.LoadScene("World");
-            Assert.True(load.Error is null, load.Error);
+            // Each area is pictured from its spawn point: the pan round its home tree stays off.
+            EngineObject.FindObjectOfType<CinematicCamera>()!.disable = true;
             var player = new QuickPlayer(host);
             edgeBefore = ShootEdge(player, "world-edge-before");
             foreach (var key in areas)
@@ -86,6 +81,67 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void ASavedWorldComesBackInColourWhereItWasDoneAndGreyWhereItWasNot()
+    {
+        if (!Display.Check(output))
+        {
+            return;
+        }
+
+        Measured grey, painted;
+        using (var host = OpenWorld(profile =>
+        {
+            profile.SetValue("HasSave", true);
+            profile.SetValue("Yellow", true);
+            profile.SetValue("Orange", true);
+            profile.SetValue("PlayerLocation", SpawnChoice.BirdSpawnBlue);
+        }))
+        {
+            // The bird is handed over at the lake once the meadow and the canyon have been replayed.
+            var player = new QuickPlayer(host);
+            var lake = AreaRoute.Find("Blue").Spawn;
+            Assert.True(Vector3.Distance(lake.Position, player.Bird.Position) < 5f, $"the bird starts at the lake (it is at {player.Bird.Position})");
+            var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
+            player.Return(lake);
+            player.Settle(fade, () => true, fade + (60 * 12));
+            grey = Measure(player, "world-restored-blue");
+
+            player.HopTo(AreaRoute.Find("Orange").Spawn);
+            player.Settle(fade, () => true, fade + (60 * 12));
+            painted = Measure(player, "world-restored-orange");
+        }
+
+        output.WriteLine($"lake, not done: picture {grey.Frame:F3}, ground {grey.Ground:F3} ({grey.Path}); canyon, restored: picture {painted.Frame:F3}, ground {painted.Ground:F3} ({painted.Path})");
+        Assert.True(grey.Ground < GreyGround && grey.Frame < GreyFrame, $"the lake, not done, is grey (ground {grey.Ground:F3}, picture {grey.Frame:F3})");
+        Assert.True(painted.Ground > PaintedGround && painted.Ground > grey.Ground + GroundGain, $"the restored canyon's ground is in colour ({painted.Ground:F3})");
+        Assert.True(painted.Frame > grey.Frame + FrameGain, $"the restored canyon is in colour ({painted.Frame:F3} against {grey.Frame:F3})");
+    }
+
+    /// <summary>Opens the play world in a window on a profile of its own: none (a new game) or one the test writes.</summary>
+    private static DesktopHost OpenWorld(Action<Profile>? saved)
+    {
+        Directory.CreateDirectory(WindowRun.Folder);
+        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"tov-world-window-{Guid.NewGuid():N}");
+        if (saved is not null)
+        {
+            var profile = new Profile();
+            saved(profile);
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            Assert.True(BinaryFileStore.SaveBinary(ProfileManager.PROFILE_NAME_PREFIX + "Vosk1", profile, ProfileManager.Extension, string.Empty));
+        }
+
+        var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
+        host.GetModule<InputModule>()!.Device = new IdleDevice();
+        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
+        EngineAssets.RegisterLoaders();
+        SceneFiles.RegisterBuildList();
+        var load = SceneManager.LoadScene("World");
+        Assert.True(load.Error is null, load.Error);
+        return host;
+    }
+
     private AreaShots PlayArea(QuickPlayer player, string key)
     {
         var route = AreaRoute.Find(key);
@@ -99,7 +155,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
 
         player.HopTo(route.Spawn);
         var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
-        player.Settle(fade, () => true, fade + 300);
+        player.Settle(fade, () => true, fade + (60 * 12));
         var before = Measure(player, $"world-{key.ToLowerInvariant()}-before");
 
         var started = Time.FrameCount;
@@ -126,7 +182,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         lookout.Rotation = Rotation.Euler(0f, 180f, 0f);
         player.HopTo(lookout);
         var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
-        player.Settle(fade, () => true, fade + 300);
+        player.Settle(fade, () => true, fade + (60 * 12));
         EngineObject.Destroy(lookout.GameObject);
         return Measure(player, name);
     }

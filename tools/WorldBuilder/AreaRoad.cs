@@ -35,6 +35,7 @@ public sealed class AreaRoad
                 StopKind.Ring => ($"ring{n}", $"Ring {n}", stop),
                 StopKind.GroupRing => ($"groupRing{n}", $"Group Ring {n}", stop),
                 StopKind.BeamRing => ($"beamRing{n}", $"Beam Ring {n}", stop),
+                StopKind.GateRing => ($"gateRing{n}", $"Gate Ring {n}", stop),
                 _ => ($"orb{n}", $"Particle Orb {n}", stop),
             });
         }
@@ -42,6 +43,9 @@ public sealed class AreaRoad
 
     /// <summary>The stops' names (without the area's prefix) in the order they are flown, the zone last.</summary>
     public IEnumerable<string> StopNames => stops.Select(s => s.Name).Append("Collection Zone");
+
+    /// <summary>Each stop's object id (with the area's prefix) and kind, in the order they are flown.</summary>
+    public IEnumerable<(string Id, StopKind Kind)> Stops => stops.Select(s => (Id(s.Id), s.Stop.Kind));
 
     /// <summary>Where an area's followers' body and wing meshes are (meshes/{prefix}-body.json...).</summary>
     public string MeshPrefix { get; init; } = "follower";
@@ -56,6 +60,18 @@ public sealed class AreaRoad
 
     /// <summary>The zone also waits for an objective of the area (a puzzle) before it completes.</summary>
     public bool ZoneNeedsObjective { get; init; }
+
+    /// <summary>A call each ring, run and orb that brings a follower makes once, when it is flown (the bird's trails grow by it).</summary>
+    public JsonObject? Brought { get; init; }
+
+    /// <summary>The followers, the rings that bring none and the zone sound their moments (see <see cref="WorldSounds"/>).</summary>
+    public bool EventSounds { get; init; }
+
+    /// <summary>Calls the zone makes once everything it counts is in; none when unset.</summary>
+    public JsonArray? OnAllFollowersCollected { get; init; }
+
+    /// <summary>More collectibles the zone counts besides the followers and the arrival (a puzzle's pieces).</summary>
+    public IReadOnlyList<JsonObject> ZoneCollectibles { get; init; } = [];
 
     public string Id(string id) => idPrefix.Length == 0 ? id : idPrefix + char.ToUpperInvariant(id[0]) + id[1..];
 
@@ -101,6 +117,10 @@ public sealed class AreaRoad
             var home = at + new Vector3(offset.X, -6f, offset.Y);
             follower[stop] = Id($"follower{f}");
             TestAreaParts.Follower(flock, Id($"follower{f}"), home, $"audio/pieces/layers.json#{layers[f % layers.Length]}", Id("zone"), MeshPrefix);
+            if (EventSounds)
+            {
+                WorldSounds.FollowerChime(flock, Id($"follower{f}"), $"Follower {f}");
+            }
         }
 
         SceneObject? group = null;
@@ -111,28 +131,49 @@ public sealed class AreaRoad
             switch (stop.Kind)
             {
                 case StopKind.Ring:
-                    yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null);
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, Json.Ref(follower[id], "Follower"), null, BroughtCalls());
                     break;
                 case StopKind.BeamRing:
                     // Flying it turns the emitter of the same number onto the puzzle's crystal.
                     var turn = new JsonArray(new JsonObject { ["target"] = Json.Ref(Id($"emitter{i + 1}"), "AnimateTransform"), ["method"] = "PlayForward" });
-                    yield return TestAreaParts.Ring(Id(id), Name(name), at, null, null, turn);
+                    var beamRing = new SceneObject(Id(id), Name(name));
+                    TestAreaParts.FillRing(beamRing, at, null, null, Chime(beamRing, turn));
+                    yield return beamRing;
+                    break;
+                case StopKind.GateRing:
+                    // Flying it turns the rotating piece of the same number a step on.
+                    var rotate = new JsonArray(new JsonObject { ["target"] = Json.Ref(Id($"piece{i + 1}"), "RotatorObjective"), ["method"] = "Rotate" });
+                    yield return TestAreaParts.Ring(Id(id), Name(name), at, null, null, rotate);
                     break;
                 case StopKind.Orb:
-                    yield return TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
+                    var orb = TestAreaParts.Orb(Id(id), at, Json.Ref(follower[id], "Follower"), Name(name), GlowColour);
+                    if (BroughtCalls() is { } calls)
+                    {
+                        // An orb has no event of its own; its first touch by the bird makes the call.
+                        orb.Add("SendMessageOnCollision", new JsonObject { ["eventSender"] = calls, ["disableOnTrigger"] = true });
+                    }
+
+                    yield return orb;
                     break;
                 default:
                     var g = stop.Group + 1;
                     group ??= new SceneObject(Id($"ringGroup{g}"), Name($"Ring Group {g}"));
                     var groupId = group.Id;
-                    group.Child(Id(id), Name(name), r => TestAreaParts.FillRing(r, at, null, Json.Ref(groupId, "CollectionRingGroup")));
+                    var bringsOne = follower.ContainsKey(id);
+                    group.Child(Id(id), Name(name), r => TestAreaParts.FillRing(r, at, null, Json.Ref(groupId, "CollectionRingGroup"), bringsOne ? null : Chime(r)));
                     if (follower.TryGetValue(id, out var brought))
                     {
-                        group.Add("CollectionRingGroup", new JsonObject
+                        var run = new JsonObject
                         {
                             ["follower"] = Json.Ref(brought, "Follower"),
                             ["resetTime"] = plan.GroupResetTimes[stop.Group],
-                        });
+                        };
+                        if (BroughtCalls() is { } runCalls)
+                        {
+                            run["onTriggerEvent"] = runCalls;
+                        }
+
+                        group.Add("CollectionRingGroup", run);
                         yield return group;
                         group = null;
                     }
@@ -158,14 +199,29 @@ public sealed class AreaRoad
                 collectibles.Add(Json.Ref(Id($"follower{f}"), "Follower"));
             }
 
+            foreach (var extra in ZoneCollectibles)
+            {
+                collectibles.Add(extra.DeepClone());
+            }
+
             collectibles.Add(Json.Ref(Id("arrival"), "CollectSpot"));
+            var fields = new JsonObject
+            {
+                ["collectibles"] = collectibles,
+                ["areaPainter"] = Json.Ref(Id(zonePaint is null ? "painter" : "zonePainter"), "AreaPainter"),
+                ["requiresObjective"] = ZoneNeedsObjective,
+            };
+            if (OnAllFollowersCollected is not null)
+            {
+                fields["onAllFollowersCollected"] = OnAllFollowersCollected;
+            }
+
             zone.Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(160, 120, 140) })
-                .Add("CollectionZone", new JsonObject
-                {
-                    ["collectibles"] = collectibles,
-                    ["areaPainter"] = Json.Ref(Id(zonePaint is null ? "painter" : "zonePainter"), "AreaPainter"),
-                    ["requiresObjective"] = ZoneNeedsObjective,
-                });
+                .Add("CollectionZone", fields);
+            if (EventSounds)
+            {
+                WorldSounds.ZoneSound(zone, Name("Zone Sound"));
+            }
 
             // The flock counts as brought in when the bird itself arrives in the zone.
             if (zonePaint is not null)
@@ -184,6 +240,11 @@ public sealed class AreaRoad
         Home?.Invoke(area);
         yield return area;
     }
+
+    private JsonArray? BroughtCalls() => Brought is null ? null : new JsonArray(Brought.DeepClone());
+
+    // A ring that brings no follower of its own chimes when flown; one that brings one chimes through its follower.
+    private JsonArray? Chime(SceneObject ring, JsonArray? calls = null) => EventSounds ? WorldSounds.RingChime(ring, calls) : calls;
 
     private static Vector2 Direction(Vector2 from, Vector2 to) =>
         Vector2.DistanceSquared(from, to) < 1e-6f ? Vector2.UnitY : Vector2.Normalize(to - from);

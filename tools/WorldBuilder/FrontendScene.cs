@@ -114,6 +114,9 @@ public static class FrontendScene
         {
             InterfaceParts.Text(t, InterfaceParts.Rect(0, 210, 1000, 120), null, 88, literal: "Tovanderlin");
             t.Add("FadeInUIGraphic", new JsonObject { ["FadeOnStart"] = true, ["FadeSlowerByFactorOf"] = 2f });
+
+            // Two fingers spread over the menu enlarge the title.
+            t.Add("ScaleWithZoom");
         });
         menu.Child("tagline", "Tagline", t =>
         {

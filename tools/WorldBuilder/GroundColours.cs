@@ -24,7 +24,7 @@ public static class GroundColours
     {
         // Detail from a few metres down to a hand's breadth, so the ground streams past at speed and
         // stays ground, not blur, under the bird.
-        content.Json(Texture, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(0.8f, 0.8f, 0.78f), ["variation"] = 0.22f, ["size"] = 512, ["seed"] = 7, ["cells"] = 8, ["octaves"] = 6, ["roughness"] = 0.75f, ["filterMode"] = "Trilinear", ["anisoLevel"] = 8 });
+        content.Json(Texture, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(0.8f, 0.8f, 0.78f), ["variation"] = 0.22f, ["size"] = 512, ["seed"] = 7, ["cells"] = 8, ["octaves"] = 6, ["roughness"] = 0.75f, ["filterMode"] = "Trilinear" });
         content.Json(Material, new JsonObject
         {
             ["shader"] = "Tovanderlin/Terrain",

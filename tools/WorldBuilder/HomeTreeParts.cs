@@ -17,6 +17,9 @@ public static class HomeTreeParts
     // blend-shape indices one higher than the others.
     private static readonly (string Name, int Seed, int LeadingShapes)[] blossoms = [("Blossom01", 11, 1), ("Blossom02", 23, 1), ("Blossom03", 37, 1), ("Blossom07", 53, 2)];
 
+    /// <summary>The crowns of a tree: their names, the seeds of their petals and how many leading shapes each has.</summary>
+    public static IReadOnlyList<(string Name, int Seed, int LeadingShapes)> Blossoms => blossoms;
+
     public static void WriteAssets(ContentWriter content)
     {
         content.Json(TrunkMesh, new JsonObject { ["shape"] = "homeTrunk", ["height"] = WorldHomes.TreeHeight, ["bark"] = Json.Colour(0.42f, 0.3f, 0.22f) });
@@ -46,7 +49,8 @@ public static class HomeTreeParts
     /// <param name="ground">The ground under a world point (x, z), plus a height.</param>
     /// <param name="zoneAt">The middle of the area's zone, where the flock leaves for the tree.</param>
     /// <param name="door">The id of the obelisk manager at the door.</param>
-    public static void Build(SceneObject area, WorldArea world, AreaRoad road, Func<float, float, float, Vector3> ground, Vector3 zoneAt, string door)
+    /// <param name="onPainted">The calls the tree makes when it paints its area, if any.</param>
+    public static void Build(SceneObject area, WorldArea world, AreaRoad road, Func<float, float, float, Vector3> ground, Vector3 zoneAt, string door, JsonArray? onPainted = null)
     {
         var c = world.Colour;
         var at = WorldHomes.Trees[c];
@@ -113,6 +117,7 @@ public static class HomeTreeParts
                     ["localObeliskToLight"] = Json.Ref(road.Id("localObelisk"), "LocalObelisk"),
                     ["obeliskMan"] = Json.Ref(door, "ObeliskManager"),
                     ["remoteObelisk"] = world.Key,
+                    ["onAllZonesCollected"] = new JsonArray([WorldInterface.Step(WorldInterface.AreaAchievement(world.Key)), .. (onPainted ?? []).Select(c => c!.DeepClone())]),
                 });
             foreach (var (name, _, _) in blossoms)
             {
@@ -129,7 +134,7 @@ public static class HomeTreeParts
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(ObeliskMaterial(colour)) })
             .Add("MaterialModifier", new JsonObject { ["floatValue"] = 0f, ["alphaParameter"] = string.Empty });
 
-    private static string BlossomMesh(string name) => $"meshes/home-{name.ToLowerInvariant()}.json";
+    public static string BlossomMesh(string name) => $"meshes/home-{name.ToLowerInvariant()}.json";
 
     private static string BlossomMaterial(string colour) => $"materials/{colour}-blossom.json";
 }

@@ -22,7 +22,7 @@ public static class IntroTexts
     {
         static string Cell(string text) => "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal) + "\"";
         var csv = new StringBuilder("key,English,French\n");
-        foreach (var (key, english, french) in texts.Concat(MenuTexts.All))
+        foreach (var (key, english, french) in texts.Concat(MenuTexts.All).Concat(TutorialTexts.All).Concat(PlayTexts.All).Concat(EndingTexts.All))
         {
             csv.Append(key).Append(',').Append(Cell(english)).Append(',').Append(Cell(french)).Append('\n');
         }

@@ -65,7 +65,8 @@ public static class ObeliskDoor
     /// <param name="ground">The ground under a world point (x, z), plus a height.</param>
     /// <param name="receiver">The id of the light-beam receiver that must be lit for the door to open.</param>
     /// <param name="cover">The id of the play interface's full-screen cover.</param>
-    public static IEnumerable<SceneObject> Build(Func<float, float, float, Vector3> ground, string receiver, string cover)
+    /// <param name="onOpened">The calls the door's opening makes.</param>
+    public static IEnumerable<SceneObject> Build(Func<float, float, float, Vector3> ground, string receiver, string cover, JsonArray? onOpened = null)
     {
         var foot = ground(At.X, At.Y, 0f);
         var door = new SceneObject(Id, "Magic Door") { Position = foot, Rotation = new Vector3(0f, 180f, 0f) };
@@ -110,6 +111,7 @@ public static class ObeliskDoor
                 ["obeliskGrowEmissionValueMax"] = 2f,
                 ["Obelisks"] = obelisks,
                 ["doorAnimator"] = Json.Ref(Id, "Animator"),
+                ["onCompleteEvents"] = new JsonArray([.. WorldSounds.DoorSound(door).Select(c => c!.DeepClone()), .. (onOpened ?? []).Select(c => c!.DeepClone())]),
                 ["lightBeamReceiver"] = Json.Ref(receiver, "LightBeamReciever"),
                 ["blackCamera"] = Json.Ref(cover, "Image"),
                 ["cameraSwitchTime"] = 1f,

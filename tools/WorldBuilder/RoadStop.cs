@@ -12,4 +12,6 @@ public sealed record RoadStop(StopKind Kind, Vector2 At, int Group = -1)
     public static RoadStop Orb(float x, float z) => new(StopKind.Orb, new Vector2(x, z));
 
     public static RoadStop BeamRing(float x, float z) => new(StopKind.BeamRing, new Vector2(x, z));
+
+    public static RoadStop GateRing(float x, float z) => new(StopKind.GateRing, new Vector2(x, z));
 }

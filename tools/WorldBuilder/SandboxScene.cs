@@ -57,9 +57,12 @@ public static class SandboxScene
         };
 
         var start = Ground(0f, -380f, 30f);
-        objects.Add(SceneParts.Bird(start, 0f, "audio/pieces/yellow.json#base"));
+        var bird = SceneParts.Bird(start, 0f, "audio/pieces/yellow.json#base");
+        objects.Add(bird);
         objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), 1400f));
         objects.Add(SceneParts.GreyscaleCamera(Size));
+        objects.Add(TutorialStart());
+        DevelopmentCameras(objects, bird);
 
         // Cliffs turn the bird back into the sandbox; each faces outward, away from the middle.
         (float X, float Z, float Heading, float Length)[] cliffs = [(0f, 470f, 0f, 900f), (0f, -470f, 180f, 900f), (470f, 0f, 90f, 900f), (-470f, 0f, 270f, 900f), (150f, 120f, 45f, 90f)];
@@ -124,5 +127,72 @@ public static class SandboxScene
             ["version"] = 1,
             ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()),
         });
+    }
+
+    /// <summary>
+    /// The tutorial holds a wide, high framing of the bird over the hills until the player first
+    /// touches the screen or presses Jump, then the chase camera comes in behind the bird.
+    /// </summary>
+    private static SceneObject TutorialStart() =>
+        new SceneObject("tutorial", "Tutorial").Add("TutorialLevel", new JsonObject
+        {
+            ["chaseCamera"] = Json.Ref("mainCamera", "ChaseCam"),
+            ["player"] = Json.Ref("bird", "Transform"),
+            ["chaseSettings"] = new JsonObject
+            {
+                ["chaseDistance"] = 22f,
+                ["verticalCameraOffset"] = 0.9f,
+                ["distanceCameraOffset"] = 1.8f,
+                ["horizontalCameraOffset"] = 0f,
+                ["chaseDamping"] = 1.5f,
+                ["rotationDamping"] = 2f,
+            },
+        });
+
+    /// <summary>
+    /// Cameras for looking round the bird while developing, shown in turn by F2 instead of the chase
+    /// camera: one orbiting the bird (drag with the left button, wheel for distance), one behind it
+    /// that swings round it with the mouse.
+    /// </summary>
+    private static void DevelopmentCameras(List<SceneObject> objects, SceneObject bird)
+    {
+        static JsonObject View() => new()
+        {
+            ["fieldOfView"] = 60f,
+            ["nearClipPlane"] = 0.5f,
+            ["farClipPlane"] = 1400f,
+            ["depth"] = 1f,
+        };
+
+        var orbit = new SceneObject("orbitCamera", "Orbit Camera") { Active = false, Rotation = new Vector3(20f, 0f, 0f) }
+            .Add("Camera", View())
+            .Add("CameraMouseOrbit", new JsonObject
+            {
+                ["target"] = Json.Ref("bird", "Transform"),
+                ["distance"] = 14f,
+                ["distanceMin"] = 3f,
+                ["distanceMax"] = 60f,
+                ["yMinLimit"] = -10f,
+            });
+        objects.Add(orbit);
+
+        // The look turns a pivot at the bird, which swings the camera behind it round the bird.
+        var pivot = bird.Child("lookPivot", "Look Pivot", p =>
+        {
+            p.Active = false;
+            p.Add("SimpleSmoothMouseLook", new JsonObject { ["clampInDegrees"] = new JsonArray(360f, 120f) });
+        });
+        pivot.Child("lookCamera", "Look Camera", c =>
+        {
+            c.Position = new Vector3(0f, 2.5f, -12f);
+            c.Add("Camera", View());
+        });
+
+        objects.Add(new SceneObject("developmentCameras", "Development Cameras").Add("DevelopmentCameras", new JsonObject
+        {
+            ["key"] = "F2",
+            ["mainCamera"] = Json.Ref("mainCamera", "Camera"),
+            ["cameras"] = new JsonArray(Json.Ref("orbitCamera"), Json.Ref("lookPivot")),
+        }));
     }
 }

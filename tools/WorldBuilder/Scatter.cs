@@ -7,4 +7,10 @@ public sealed record Scatter(string Id, string ZoneId, Vector2 Centre, Vector2 E
 {
     /// <summary>Whether a tree or rock may stand at a point (x, z); a refused point is drawn again.</summary>
     public Func<Vector2, bool>? Allows { get; init; }
+
+    /// <summary>
+    /// The items are the opening's forest: tagged "Forest", in colour until the opening's destroyers
+    /// drain them, and carrying the trigger (on a body of its own) that the destroyers' contact needs.
+    /// </summary>
+    public bool Forest { get; init; }
 }

@@ -25,6 +25,8 @@ public sealed class SceneObject(string id, string name)
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    public IReadOnlyList<SceneObject> Children => children;
+
     public SceneObject Add(string type, JsonObject? fields = null)
     {
         var component = new JsonObject { ["type"] = type };
@@ -44,6 +46,16 @@ public sealed class SceneObject(string id, string name)
         children.Add(child);
         return child;
     }
+
+    /// <summary>Makes an object built elsewhere a child of this one (its pose becomes local to this one).</summary>
+    public SceneObject Adopt(SceneObject child)
+    {
+        children.Add(child);
+        return child;
+    }
+
+    /// <summary>This object or the first of its descendants with the id, depth first; null when none has it.</summary>
+    public SceneObject? Find(string id) => Id == id ? this : children.Select(c => c.Find(id)).FirstOrDefault(found => found is not null);
 
     public JsonObject ToJson()
     {

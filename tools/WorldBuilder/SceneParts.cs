@@ -77,16 +77,24 @@ public static class SceneParts
     }
 
     /// <summary>
-    /// The interface for play: an event system and a screen canvas with the touch scheme's
-    /// on-screen joystick in the lower-left corner (hidden until the control manager shows it).
+    /// The interface for play: an event system, a screen canvas with the touch scheme's
+    /// on-screen joystick in the lower-left corner (hidden until the control manager shows it), and
+    /// the pause.
     /// </summary>
     /// <summary>The id of the play interface's full-screen black cover, which hides a cut between cameras.</summary>
     public const string CoverId = "cover";
 
+    /// <summary>
+    /// The interface for play: an event system, the gestures, and a screen canvas with the touch
+    /// scheme's on-screen joystick in the lower-left corner (hidden until the control manager shows it).
+    /// </summary>
     public static SceneObject PlayInterface()
     {
         var ui = new SceneObject("playInterface", "Play Interface");
         ui.Child("eventSystem", "Event System", e => e.Add("EventSystem"));
+
+        // The shared zoom state (pinches, the wheel) and the touch screen's swipes and pinches.
+        ui.Child("gestures", "Gestures", g => g.Add("PinchZoom").Add("TouchGesture"));
         ui.Child("hud", "Screen", canvas =>
         {
             canvas.Add("Canvas").Add("CanvasScaler", new JsonObject { ["uiScaleMode"] = "ScaleWithScreenSize" });
@@ -117,11 +125,16 @@ public static class SceneParts
                 })
                 .Add("Image", new JsonObject { ["enabled"] = false, ["color"] = "#00000000", ["raycastTarget"] = false }));
         });
+        PauseParts.AddTo(ui);
         return ui;
     }
 
-    /// <summary>The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model.</summary>
-    public static SceneObject Bird(Vector3 position, float heading, string baseMusic)
+    /// <summary>
+    /// The player's bird: a trigger sphere on a kinematic body, its music, and a flapping model. A
+    /// bird that starts held (<paramref name="flying"/> false) waits for the scene's spawn to hand it over.
+    /// </summary>
+    /// <param name="dressModel">Adds a scene's own parts to the bird's model.</param>
+    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null, bool flying = true)
     {
         var bird = new SceneObject("bird", "Player") { Tag = "Player", Layer = "Player", Position = position, Rotation = new Vector3(0, heading, 0) };
         bird.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
@@ -135,7 +148,7 @@ public static class SceneParts
                 ["spatialBlend"] = 0f,
             })
             .Add("CollectedFollowerManager")
-            .Add("BirdPlayer", new JsonObject
+            .Add("BirdPlayer", HeldUnless(flying, new JsonObject
             {
                 ["_graphicModel"] = Json.Ref("birdModel", "Transform"),
                 ["_animationInterface"] = Json.Ref("birdModel", "AnimationInterface"),
@@ -155,13 +168,14 @@ public static class SceneParts
                     ["sidewaysRayLength"] = 25f,
                     ["updownsRayLength"] = 18f,
                 },
-            });
+            }));
         // Large enough to read at the chase camera's distance; the flight and its collider ignore it.
         var model = bird.Child("birdModel", "Model", m => m.Scale = new Vector3(3f));
         model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/bird-body.json") })
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") })
             .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })
             .Add("AnimationInterface");
+        dressModel?.Invoke(model);
         foreach (var (side, x) in new[] { ("left", -0.08f), ("right", 0.08f) })
         {
             model.Child($"wing{side}", side == "left" ? "Left Wing" : "Right Wing", w =>
@@ -175,7 +189,8 @@ public static class SceneParts
         return bird;
     }
 
-    public static SceneObject MainCamera(Vector3 position, float farPlane)
+    /// <summary>The main camera; one that starts still (<paramref name="chasing"/> false) waits for the scene's spawn to start the chase.</summary>
+    public static SceneObject MainCamera(Vector3 position, float farPlane, bool chasing = true)
     {
         var camera = new SceneObject("mainCamera", "Main Camera") { Tag = "MainCamera", Position = position };
         var cull = new JsonArray();
@@ -193,7 +208,8 @@ public static class SceneParts
             ["layerCullDistances"] = cull,
         })
             .Add("AudioListener")
-            .Add("ChaseCam", new JsonObject
+            .Add("InputRaycast")
+            .Add("ChaseCam", HeldUnless(chasing, new JsonObject
             {
                 ["ObjectToChase"] = Json.Ref("bird", "Transform"),
                 ["accelerateToDamping"] = true,
@@ -206,7 +222,7 @@ public static class SceneParts
                     ["chaseDamping"] = 2.6f,
                     ["rotationDamping"] = 3.5f,
                 },
-            })
+            }))
             .Add("TransitionCamera", new JsonObject
             {
                 ["blackCamera"] = Json.Ref(CoverId, "Image"),
@@ -256,6 +272,16 @@ public static class SceneParts
                 ["cullingMask"] = new JsonArray("Greyscale"),
                 ["targetTexture"] = Json.Asset(SharedAssets.PaintMask),
             });
+
+    private static JsonObject HeldUnless(bool on, JsonObject fields)
+    {
+        if (!on)
+        {
+            fields["enabled"] = false;
+        }
+
+        return fields;
+    }
 
     public static SceneObject Block(string id, string name, string layer, Vector3 position, Vector3 size, float heading, string material, bool trigger, bool visible = true)
     {

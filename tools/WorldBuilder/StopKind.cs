@@ -1,8 +1,9 @@
 namespace Tovanderlin.WorldBuilder;
 
 /// <summary>
-/// What waits at a stop of a road: a ring on its own, one ring of a run, an orb, or a ring that turns
-/// a light-beam emitter beside it onto its puzzle's crystal (it brings no follower).
+/// What waits at a stop of a road: a ring on its own, one ring of a run, an orb, a ring that turns
+/// a light-beam emitter beside it onto its puzzle's crystal, or a gate that turns a rotating puzzle
+/// piece beside it (neither of the last two brings a follower).
 /// </summary>
 public enum StopKind
 {
@@ -10,4 +11,5 @@ public enum StopKind
     GroupRing,
     Orb,
     BeamRing,
+    GateRing,
 }

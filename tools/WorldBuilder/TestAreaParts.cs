@@ -66,10 +66,10 @@ public static class TestAreaParts
         }
     }
 
-    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
+    public static SceneObject Ring(string id, string name, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null, float hideDistance = 220f)
     {
         var ring = new SceneObject(id, name);
-        FillRing(ring, position, follower, group, onTrigger);
+        FillRing(ring, position, follower, group, onTrigger, hideDistance);
         return ring;
     }
 
@@ -78,13 +78,13 @@ public static class TestAreaParts
     /// when the bird is far) opens and closes through the animator's "Close", and it shrinks away when
     /// flown through.
     /// </summary>
-    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null)
+    public static void FillRing(SceneObject ring, Vector3 position, JsonObject? follower, JsonObject? group, JsonArray? onTrigger = null, float hideDistance = 220f)
     {
         ring.Position = position;
         var fields = new JsonObject
         {
             ["animateTransform"] = Json.Ref(ring.Id, "AnimateTransform"),
-            ["hideDistance"] = 220f,
+            ["hideDistance"] = hideDistance,
         };
         if (follower is not null)
         {
@@ -220,8 +220,17 @@ public static class TestAreaParts
                 : new Vector3(0.9f + ((float)random.NextDouble() * 0.6f));
             item.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(rock ? TestAreaAssets.RockMesh : $"meshes/tree-{t % 3}.json") })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(rock ? "materials/rock.json" : "materials/scenery.json") })
-                .Add("MaterialModifier")
-                .Add("GreyscaleToColourObject", new JsonObject { ["eventTrigger"] = Json.Ref(scatter.ZoneId, "CollectionZone"), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f });
+                .Add("MaterialModifier");
+            var look = new JsonObject { ["eventTrigger"] = Json.Ref(scatter.ZoneId, "CollectionZone"), ["collisionTag"] = string.Empty, ["transitionSpeed"] = 0.5f };
+            if (scatter.Forest)
+            {
+                item.Tag = "Forest";
+                look["isColoured"] = true;
+                item.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
+                    .Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 2f, ["center"] = Json.Vector(0f, 2f, 0f) });
+            }
+
+            item.Add("GreyscaleToColourObject", look);
         }
 
         return scenery;

@@ -25,12 +25,6 @@ public static class WorldAreas
     ];
 
     /// <summary>
-    /// The fog's thickness (exponential): a little haze over the next hill, half the colour gone at
-    /// the far side of an area, and the mountains across the world faint before the far plane.
-    /// </summary>
-    public const float FogDensity = 0.0012f;
-
-    /// <summary>
     /// The meadow's look, which the play world starts in: its sky, its fog and the light under them.
     /// </summary>
     public static WorldArea Start => All[0];

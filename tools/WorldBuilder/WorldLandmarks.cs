@@ -6,13 +6,22 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// Each area's own landmarks, shown only while the bird is in that area (its switch toggles them):
 /// flowers in the meadow, arches over the canyon's floor, giant trees at the forest road's turns,
-/// standing stones on the highlands, blossom in the valley and lava in the volcano's crater. (The
+/// standing stones round a spectrum ring on the highlands, blossom in the valley and lava in the
+/// volcano's crater. (The
 /// lake's water is ground, always there; see the world scene.)
 /// </summary>
 public static class WorldLandmarks
 {
     /// <summary>How wide the blue lake's water is on x and z, round the lake's middle.</summary>
     public const float WaterSize = 640f;
+
+    /// <summary>
+    /// The lake's water in full light and at the level's dark start: a light, hazy blue, and a dimmer
+    /// grey-blue that still meets the fog at the far shore instead of standing dark against it.
+    /// </summary>
+    public static string LightWater { get; } = Json.Colour(0.4f, 0.58f, 0.72f);
+
+    public static string DarkWater { get; } = Json.Colour(0.3f, 0.39f, 0.46f);
 
     private const string WaterRipples = "textures/water-ripples.json";
     private const string Flowers = "materials/meadow-flowers.json";
@@ -21,15 +30,14 @@ public static class WorldLandmarks
     public static void WriteMaterials(ContentWriter content)
     {
         // The water is grey like the ground under it until the lake is painted, which colours both.
-        // It is a light, hazy blue with long low ripples, so it reads as water, not a cut-out, and
-        // meets the fog at its far shore instead of standing dark against it.
-        content.Json(WaterRipples, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(1f, 1f, 1f), ["variation"] = 0.09f, ["size"] = 256, ["seed"] = 13, ["cells"] = 8, ["octaves"] = 4, ["roughness"] = 0.6f, ["filterMode"] = "Trilinear", ["anisoLevel"] = 8 });
+        // Long low ripples make it read as water, not a cut-out.
+        content.Json(WaterRipples, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(1f, 1f, 1f), ["variation"] = 0.09f, ["size"] = 256, ["seed"] = 13, ["cells"] = 8, ["octaves"] = 4, ["roughness"] = 0.6f, ["filterMode"] = "Trilinear" });
         content.Json("materials/water.json", new JsonObject
         {
             ["shader"] = "Standard",
             ["properties"] = new JsonObject
             {
-                ["_Color"] = Json.Colour(0.4f, 0.58f, 0.72f),
+                ["_Color"] = LightWater,
                 ["_MainTex"] = new JsonObject { ["asset"] = WaterRipples, ["scale"] = new JsonArray(70, 24) },
             },
         });
@@ -119,6 +127,7 @@ public static class WorldLandmarks
                     Piece($"Stone{i}", at, new Vector3(7f, 30f, 4f), "meshes/cube.json", "materials/standing-stone.json", angle * (180f / MathF.PI));
                 }
 
+                SpectrumParts.Ring(root, $"{area.Colour}Spectrum", new Vector2(road.X - 20f, road.Y - 40f), ground);
                 break;
             case "pink":
                 for (var i = 0; i < 24; i++)

@@ -6,7 +6,8 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// Each area's road (world x and z), after the area's own character: the meadow, the first and
 /// easiest, teaches the road on a gentle loop with a patient run of rings; the canyon threads its rings
-/// along the winding floor between the walls; the lake's rings hang low over the water between the
+/// along the winding floor between the walls, with a gate beside each of three standing stones that
+/// turns it into line; the lake's rings hang low over the water between the
 /// islands; the forest turns tightly round its giant trees; the valley makes long runs up and down its
 /// floor, with a ring on the way beside each of three light beams that turns it onto the valley's
 /// crystal; the highlands hang a ring on the plateau steps, climbing and descending; the ridge, the
@@ -33,11 +34,14 @@ public static class WorldRoads
         new V(-375f, -866f),
         [
             Ring(-480f, -880f),
+            GateRing(-585f, -887f),
+            GateRing(-690f, -893f),
             GroupRing(0, -790f, -890f),
             GroupRing(0, -880f, -835f),
             GroupRing(0, -905f, -765f),
             GroupRing(0, -860f, -708f),
             Orb(-680f, -690f),
+            GateRing(-590f, -682f),
             GroupRing(1, -490f, -650f),
             GroupRing(1, -468f, -590f),
             GroupRing(1, -505f, -530f),

@@ -6,7 +6,8 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>
 /// The play world: one 2 km terrain holding all seven colour areas, each with its switch, its road of
 /// rings, orb and followers, its collection zone that paints it back into colour, and its landmarks.
-/// Mountains with walls inside them close the world's edge. The bird starts at the yellow meadow's spawn point facing north.
+/// Mountains with walls inside them close the world's edge. The bird starts at the yellow meadow's spawn point facing north,
+/// held until the restore of a saved game or a new game's intro hands it over; the restore comes last.
 /// </summary>
 public static class WorldScene
 {
@@ -17,6 +18,15 @@ public static class WorldScene
     /// 25 m and only climbs or sinks outside that band, so the rings hang in its middle.
     /// </summary>
     public const float CruiseHeight = 21f;
+
+    /// <summary>
+    /// The world's fog in play (exponential): a little haze over the next hill, half the colour gone
+    /// at the far side of an area, and the mountains across the world faint before the far plane.
+    /// </summary>
+    public const float FogDensity = 0.0012f;
+
+    /// <summary>How far the main camera sees: past where the fog has swallowed the mountains across the world.</summary>
+    public const float FarPlane = 2200f;
 
     private const float Size = WorldAreas.Half * 2f;
 
@@ -30,6 +40,9 @@ public static class WorldScene
     private const float RimWidth = 90f;
     private const float RimHeight = 200f;
 
+    // Where the walls that turn the bird back stand, from the middle: their inner side is 15 m nearer.
+    private const float CliffLine = 945f;
+
     // How wide the soft edge of an area's paint is, inside its cell.
     private const float PaintBorder = 30f;
 
@@ -37,9 +50,6 @@ public static class WorldScene
     private const float RoadClearance = 40f;
 
     private const string ZonePaintMesh = "meshes/zone-paint.json";
-
-    // The main camera sees this far: past where the fog has swallowed the mountains across the world.
-    private const float FarPlane = 2200f;
 
     public static Terrain MakeTerrain() => new(Resolution, Size, (x, z) =>
     {
@@ -80,6 +90,14 @@ public static class WorldScene
         HomeTreeParts.WriteAssets(content);
         ObeliskDoor.WriteAssets(content);
         BeamPuzzle.WriteAssets(content);
+        WorldSecrets.WriteAssets(content);
+        PlayerColourParts.WriteAssets(content);
+        SpectrumParts.WriteAssets(content);
+        WorldInterface.WriteAssets(content);
+        AtmosphereParts.WriteAssets(content);
+        VolcanoEnding.WriteAssets(content);
+        RotatingPuzzle.WriteAssets(content);
+        WorldRestore.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/world-{area.Colour}-sky.json", area.Sky);
@@ -96,7 +114,7 @@ public static class WorldScene
         var objects = new List<SceneObject>
         {
             // A soft sky light under the haze, and a low warm sun that models every slope.
-            SceneParts.Look("materials/world-sky.json", WorldAreas.Start.Fog, WorldAreas.FogDensity, Json.Colour(0.4f, 0.41f, 0.43f), "Exponential"),
+            SceneParts.Look("materials/world-sky.json", WorldAreas.Start.Fog, FogDensity, Json.Colour(0.4f, 0.41f, 0.43f), "Exponential"),
             SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.86f), 0.85f),
             SceneParts.Managers("Mobile"),
             SceneParts.PlayInterface(),
@@ -109,16 +127,28 @@ public static class WorldScene
         var yellow = WorldAreas.All[0];
         var first = WorldRoads.For(yellow.Colour);
         var start = Hang(yellow, terrain, first.Spawn);
-        var bird = SceneParts.Bird(start, Heading(first.Spawn, first.Stops[0].At), "audio/pieces/yellow.json#base");
+        var startHeading = Heading(first.Spawn, first.Stops[0].At);
+
+        // The bird and the camera wait for the spawn choice (and a new game's intro) to hand them over.
+        var bird = SceneParts.Bird(start, startHeading, "audio/pieces/yellow.json#base", PlayerColourParts.Dress, flying: false);
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
+        TrailParts.Add(bird, WorldAreas.All);
+        VolcanoEnding.FitBird(bird);
         objects.Add(bird);
-        objects.Add(SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane));
+        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane, chasing: false).Add("Animator", WorldIntro.CameraAnimator);
+        WorldRestore.HeadsetLoading(camera);
+        WorldCameraPoints.FitMainCamera(camera);
+        objects.Add(camera);
+        WorldIntro.WriteAssets(content, start, startHeading, Ground(yellow.Middle.X, yellow.Middle.Y), at => Hang(yellow, terrain, at));
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());
+        objects.Add(WorldInterface.TouchHint());
+        objects.Add(WorldInterface.Achievements());
 
-        // Walls all round, inside the edge mountains, turn the bird back into the world; each faces
-        // outward, away from the middle. The mountains are what the player sees of them.
-        (float X, float Z, float Heading)[] cliffs = [(0f, 1000f, 0f), (0f, -1000f, 180f), (1000f, 0f, 90f), (-1000f, 0f, 270f)];
+        // Walls all round at the foot of the edge mountains' steep face turn the bird back into the
+        // world before it reaches the face; each faces outward, away from the middle. The mountains
+        // are what the player sees of them.
+        (float X, float Z, float Heading)[] cliffs = [(0f, CliffLine, 0f), (0f, -CliffLine, 180f), (CliffLine, 0f, 90f), (-CliffLine, 0f, 270f)];
         for (var i = 0; i < cliffs.Length; i++)
         {
             var (x, z, heading) = cliffs[i];
@@ -130,7 +160,21 @@ public static class WorldScene
             objects.AddRange(Area(area, Ground, terrain, origin));
         }
 
-        objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId));
+        // The door's opening brings the doorway and its camera point into play and thins the fog.
+        var opened = new JsonArray([.. VolcanoEnding.OnDoorOpened(), WorldCameraPoints.OnDoorOpened(), AtmosphereParts.OnDoorOpened()]);
+        objects.AddRange(ObeliskDoor.Build(Ground, BeamPuzzle.ReceiverId, SceneParts.CoverId, opened));
+        objects.Add(CrystalReveal.Build(Ground));
+        objects.AddRange(TutorialParts.Build());
+        objects.Add(WorldSounds.Ambience());
+        var crater = WorldAreas.All.Single(a => a.Colour == "red").Middle + WorldAreas.Volcano;
+        objects.AddRange(WorldSounds.Crater(Ground(crater.X, crater.Y, 1f), "redZone"));
+        objects.AddRange(AtmosphereParts.Build());
+        objects.AddRange(WorldCameraPoints.Build(Ground));
+        objects.AddRange(VolcanoEnding.Build(Ground));
+        objects.AddRange(WorldIntro.Build(Ground, objects.Single(o => o.Id == "yellowScenery"), WorldAreas.All.Select(a => $"{a.Colour}Switch"), "yellowLandmarks"));
+        objects.Add(WorldSpawns.Spawner(WorldIntro.Id));
+        objects.Add(WorldRestore.LoadingScreen());
+        objects.Add(WorldRestore.Build());
 
         content.Json($"scenes/{Name}.json", new JsonObject
         {
@@ -159,9 +203,19 @@ public static class WorldScene
         builder = new AreaRoad(c, area.Key, plan)
         {
             ZoneNeedsObjective = c == BeamPuzzle.Colour,
+            ZoneCollectibles = c == RotatingPuzzle.Colour ? RotatingPuzzle.Pieces(new AreaRoad(c, area.Key, plan)) : [],
             MeshPrefix = $"{c}-follower",
             GlowColour = area.Tint,
-            Home = root => HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id),
+            EventSounds = true,
+            Brought = TrailParts.TreeCall(area.Key),
+
+            // Once the ridge is painted its rumble dies away.
+            OnAllFollowersCollected = c == "red" ? WorldSounds.RumbleFadeOut() : null,
+            Home = root =>
+            {
+                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, AtmosphereParts.OnAreaPainted());
+                WorldSounds.ObeliskSound(root, builder!.Id("obeliskSound"), builder.Name("Obelisk Sound"), builder.Id("homeTree"));
+            },
         };
 
         // The paint spreads from the home tree.
@@ -169,6 +223,11 @@ public static class WorldScene
         var painterAt = ground(tree.X, tree.Y, 5f);
         foreach (var part in builder.Build(at => Hang(area, terrain, at), zoneAt, p => Paint(p, area, painterAt), p => ZonePaint(p, c, ground(zone.X, zone.Y, 5f) - zoneAt)))
         {
+            if (part.Id == builder.Id("area"))
+            {
+                WorldSecrets.Add(part, area, builder, at => Hang(area, terrain, at), ground);
+            }
+
             yield return part;
         }
 
@@ -177,8 +236,16 @@ public static class WorldScene
             yield return BeamPuzzle.Build(builder, plan, ground);
         }
 
+        if (c == RotatingPuzzle.Colour)
+        {
+            yield return RotatingPuzzle.Build(builder, plan, ground);
+        }
+
+        yield return WorldSpawns.Completion(area, builder, terrain);
+
         var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
+        yield return WorldSceneryBirds.Build(area, terrain, builder.Id("zone"));
         if (area.Colour == "blue")
         {
             // The water is ground the bird keeps its height over and never sinks through.
@@ -198,17 +265,19 @@ public static class WorldScene
         yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/world-{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
 
         // The spawn point starts the road, facing its first stop.
-        yield return new SceneObject($"spawn{area.Key}", $"BirdSpawn{area.Key}")
+        foreach (var point in WorldSpawns.Points(area, terrain, plan))
         {
-            Position = Hang(area, terrain, plan.Spawn),
-            Rotation = new Vector3(0f, Heading(plan.Spawn, plan.Stops[0].At), 0f),
-        };
+            yield return point;
+        }
 
+        // The secret's way is kept as clear as the road.
         var road = plan.Points().ToArray();
+        var secret = WorldSecrets.Plans[c].Points().ToArray();
         bool Clear(Vector2 at) =>
             terrain.HeightAt(at.X - origin.X, at.Y - origin.Z) > area.Floor + 1f
-            && road.Zip(road.Skip(1)).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance);
-        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear });
+            && road.Zip(road.Skip(1)).Concat(secret.Zip(secret.Skip(1))).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance)
+            && DistanceToSegment(at, secret[^1], secret[^1]) >= RoadClearance;
+        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear, Forest = c == "yellow" });
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ internal static class MeshDescription
     private static Mesh Build(string shape, AssetJson json) => shape switch
     {
         "cube" => Primitives.Cube(json.Positive("size", 1f)),
-        "sphere" => Primitives.Sphere(json.Positive("radius", 0.5f), Segments(json, "segments", 24), json.Int("rings", 16, 2, MaxSegments)),
+        "sphere" => Sphere(json),
         "cylinder" => Primitives.Cylinder(
             json.Float("bottomRadius", 0.5f, 0f), json.Float("topRadius", 0.5f, 0f), json.Positive("height", 1f), Segments(json, "segments", 20), json.Bool("caps", true)),
         "cone" => Primitives.Cone(json.Positive("radius", 0.5f), json.Positive("height", 1f), Segments(json, "segments", 20)),
@@ -66,6 +66,12 @@ internal static class MeshDescription
     {
         var colour = json.Colour("color");
         return WorldMeshes.BirdWing(Side(json), colour, json.Colour("tip", colour));
+    }
+
+    private static Mesh Sphere(AssetJson json)
+    {
+        var sphere = Primitives.Sphere(json.Positive("radius", 0.5f), Segments(json, "segments", 24), json.Int("rings", 16, 2, MaxSegments));
+        return json.Bool("inside", false) ? Primitives.Inverted(sphere) : sphere;
     }
 
     private static Mesh Ring(AssetJson json)

@@ -6,6 +6,9 @@ namespace Tovanderlin.Engine;
 /// <summary>Application services: frame rate, platform flags, language, device model, quitting, addresses.</summary>
 public static class Application
 {
+    /// <summary>The desktop's own opener of addresses, which hands them to the preferred browser.</summary>
+    public const string DefaultUrlOpener = "xdg-open";
+
     private static int targetFrameRate = -1;
     private static string? persistentDataPath;
 
@@ -19,6 +22,7 @@ public static class Application
         IsMobilePlatform = false;
         IsEditor = false;
         OpenUrlHandler = null;
+        UrlOpener = DefaultUrlOpener;
     });
 
     /// <summary>Frames per second the desktop loop aims for; -1 means the display's rate (vsync).</summary>
@@ -51,6 +55,9 @@ public static class Application
     /// <summary>Replaces how addresses are opened (tests record them instead).</summary>
     public static Action<string>? OpenUrlHandler { get; set; }
 
+    /// <summary>The program an address is handed to, as its one argument; a test puts a recording program of its own here.</summary>
+    public static string UrlOpener { get; set; } = DefaultUrlOpener;
+
     public static void Quit()
     {
         if (EngineHost.Current is { } host)
@@ -59,12 +66,23 @@ public static class Application
         }
     }
 
-    /// <summary>Opens an http or https address in the browser, started without a shell. Anything else is refused.</summary>
+    /// <summary>
+    /// Opens an http or https address in the browser: <see cref="UrlOpener"/> is started without a
+    /// shell, with the address, escaped, as its one argument, so nothing in it can run as a command.
+    /// Anything else is refused, and so is an address with a user name (https://bank.example@elsewhere
+    /// is not the bank).
+    /// </summary>
     public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
+            Log.Warning($"Refused to open \"{Log.Excerpt(url, 120)}\": only http and https addresses are opened");
+            return false;
+        }
+
+        if (uri.UserInfo.Length > 0)
+        {
+            Log.Warning($"Refused to open \"{Log.Excerpt(url, 120)}\": it carries a user name before its host");
             return false;
         }
 
@@ -76,7 +94,7 @@ public static class Application
 
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(UrlOpener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             using var process = Process.Start(start);
             return process is not null;

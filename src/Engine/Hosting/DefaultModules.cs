@@ -8,6 +8,9 @@ internal static class DefaultModules
         host.AddModule(new InputModule());
         host.AddModule(new PhysicsModule());
 
+        // After input, so a press this frame reaches the collider under the mouse.
+        host.AddModule(new ColliderMouseModule());
+
         // Animation before particles, so emitters follow the pose animated this frame.
         host.AddModule(new AnimationModule());
         host.AddModule(new ParticleModule());

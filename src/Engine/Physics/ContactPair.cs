@@ -19,6 +19,12 @@ internal sealed class ContactPair(ColliderEntry a, ColliderEntry b, bool trigger
 
     public int SeenStep { get; set; }
 
+    /// <summary>
+    /// The colliders' transform versions and shape revisions when a trigger pair was last found
+    /// touching; while both are the same the pair needs no new test.
+    /// </summary>
+    public (long A, long B, int ShapeA, int ShapeB) Tested { get; set; } = (-1, -1, -1, -1);
+
     public Collision? CollisionForA { get; set; }
 
     public Collision? CollisionForB { get; set; }

@@ -104,6 +104,15 @@ internal sealed class ContactTracker(PhysicsWorld world)
                     continue;
                 }
 
+                // Two colliders still in place since they were last found touching touch still: a body
+                // at rest in the ground (a tree's trigger) is not tested against the terrain every step.
+                if (pair is not null && pair.Tested == Pose(a, b))
+                {
+                    stays.Add(new ContactEvent(pair, ContactEventKind.Stay));
+                    pair.SeenStep = step;
+                    continue;
+                }
+
                 if (GeometryContacts.Overlaps(a.Geometry, b.Geometry))
                 {
                     if (pair is null)
@@ -117,6 +126,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
                     }
 
                     pair.SeenStep = step;
+                    pair.Tested = Pose(a, b);
                 }
                 else if (pair is null && !crossed.Contains(key) && SweptContacts.Crossed(a.Previous, a.Geometry, b.Previous, b.Geometry))
                 {
@@ -260,6 +270,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
         candidates.Sort(static (x, y) => x.Id.CompareTo(y.Id));
     }
+
+    /// <summary>Where two colliders stand and what shapes they have: their transforms' versions and their shapes' revisions.</summary>
+    private static (long, long, int, int) Pose(ColliderEntry a, ColliderEntry b) => (a.SyncedVersion, b.SyncedVersion, a.BuiltRevision, b.BuiltRevision);
 
     private static ContactPair Remember(long key, ColliderEntry a, ColliderEntry b, Dictionary<long, ContactPair> into, bool trigger)
     {

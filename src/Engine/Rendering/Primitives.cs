@@ -64,6 +64,21 @@ public static class Primitives
         return b.Build("Sphere");
     }
 
+    /// <summary>A mesh turned inside out: its triangles wound the other way and its normals reversed, so it is seen from within.</summary>
+    public static Mesh Inverted(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var triangles = mesh.Triangles;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            (triangles[i + 1], triangles[i + 2]) = (triangles[i + 2], triangles[i + 1]);
+        }
+
+        mesh.Triangles = triangles;
+        mesh.Normals = mesh.Normals.Select(n => -n).ToArray();
+        return mesh;
+    }
+
     /// <summary>A capped cylinder along Y; <paramref name="topRadius"/> 0 gives a cone.</summary>
     public static Mesh Cylinder(float bottomRadius = 0.5f, float topRadius = 0.5f, float height = 1f, int segments = 20, bool caps = true)
     {

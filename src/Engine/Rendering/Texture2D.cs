@@ -50,6 +50,29 @@ public sealed class Texture2D : Texture
         return t;
     }
 
+    /// <summary>
+    /// One colour whose alpha is soft value noise from 0 to 1: a material's cut-off moving from 0 to 1
+    /// over it dissolves the surface patch by patch instead of all at once.
+    /// </summary>
+    public static Texture2D Dissolve(Color color, int size, int seed)
+    {
+        var t = new Texture2D(size, size, "Dissolve");
+        var noise = new ValueNoise(seed);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = (float)x / size * 8f;
+                var v = (float)y / size * 8f;
+                var n = (noise.Sample(u % 8f, v % 8f) * 0.75f) + (noise.Sample(u * 4f % 32f, v * 4f % 32f) * 0.25f);
+                t.SetPixel(x, y, new Color(color.r, color.g, color.b, Math.Clamp(n, 0f, 1f)));
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
     /// <summary>A soft speckled ground texture from value noise around a base colour, for terrains.</summary>
     public static Texture2D Speckled(Color baseColor, float variation, int size, int seed)
     {

@@ -74,6 +74,22 @@ public static class SceneManager
 
     public static void AddToBuildList(string name, Action<Scene> build) => RequireSystem().BuildList.Add(new SceneDefinition(name, build));
 
+    /// <summary>Makes a scene loadable by its name: it takes the place of the build list's entry of that name, or joins the list's end.</summary>
+    public static void RegisterScene(SceneDefinition scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var list = RequireSystem().BuildList;
+        var at = list.FindIndex(d => string.Equals(d.Name, scene.Name, StringComparison.Ordinal));
+        if (at < 0)
+        {
+            list.Add(scene);
+        }
+        else
+        {
+            list[at] = scene;
+        }
+    }
+
     public static string? NameOfBuildIndex(int index) => System is { } s && index >= 0 && index < s.BuildList.Count ? s.BuildList[index].Name : null;
 
     public static int BuildIndexOf(string name) => System?.Resolve(name).Index ?? -1;

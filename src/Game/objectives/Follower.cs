@@ -65,6 +65,17 @@ public class Follower : Collectible
         SetCollected(false);
     }
 
+    /// <summary>
+    /// Leaves the collector's formation and flies home; the saved-world replay sends completed
+    /// followers home this way instead of letting them trail the bird.
+    /// </summary>
+    public void ReturnHome()
+    {
+        LeaveFormation();
+        followTransform?.SetTarget(homePosition, Transform.Forward);
+        returningHome = true;
+    }
+
     public void SwitchToWaypoint(Waypoint waypoint)
     {
         LeaveFormation();

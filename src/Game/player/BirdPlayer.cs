@@ -229,6 +229,11 @@ public partial class BirdPlayer : Behaviour
             targetSpeed += heightInput;
         }
 
+        if (!DeviceManager.isVR)
+        {
+            AvoidWalls(dt);
+        }
+
         Move(dt);
     }
 
@@ -400,7 +405,8 @@ public partial class BirdPlayer : Behaviour
             return;
         }
 
-        var roll = Mathf.Lerp(75f, -75f, (Mathf.Clamp(2f * steering, -1f, 1f) + 1f) / 2f);
+        // The bank follows the turn all the way: full bank only at a full turn, not already at half.
+        var roll = Mathf.Lerp(75f, -75f, (Turning + 1f) / 2f);
         var p = manual ? 90f : 60f;
         var pitch = Mathf.Lerp(p, -p, (heightInput + 1f) / 2f);
         _graphicModel.LocalEulerAngles = new Vector3(pitch, 0f, roll);
@@ -411,10 +417,10 @@ public partial class BirdPlayer : Behaviour
         var scheme = ControlManager.ActiveControlScheme;
         if (scheme != ControlScheme.VRDirect)
         {
-            Transform.Rotate(Vector3.UnitY, steering * _turnSpeed * dt, Space.World);
+            Transform.Rotate(Vector3.UnitY, Turning * _turnSpeed * (1f + (WallTurnGain * MathF.Abs(wallTurn))) * dt, Space.World);
         }
 
-        var s = (1f - nearGroundFactor) * currentSpeed / (MathF.Abs(0.25f * steering) + 1f);
+        var s = (1f - nearGroundFactor) * currentSpeed / (MathF.Abs(0.25f * Turning) + 1f);
         var f = Vector3.UnitZ;
         if (DeviceManager.isVR && scheme == ControlScheme.VR && IsAlive(vrInputTracker))
         {

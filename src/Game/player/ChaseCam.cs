@@ -16,6 +16,11 @@ public class ChaseCam : Behaviour
     public float clippingDectectionDistance = 7f;
     public bool accelerateToDamping;
 
+    // How near the terrain the camera may come (its near plane is half a metre), and how far above
+    // itself it looks for the ground under it.
+    private const float TerrainMargin = 1.5f;
+    private const float TerrainProbeHeight = 500f;
+
     private static readonly int terrainMask = LayerMask.GetMask("Terrain");
     private readonly Collider?[] overlaps = new Collider?[8];
     private ChaseSettings defaultChaseSetting;
@@ -86,7 +91,23 @@ public class ChaseCam : Behaviour
         Screen.SleepTimeout = Screen.NeverSleep;
         defaultChaseSetting = currentChaseSetting;
         defaultTarget = ObjectToChase;
-        SetupAcceleration();
+
+        // The scene's own framing is in force from the first frame: easing its dampings in from 0
+        // would hold the camera where the scene put it while the bird flies off. Later framings
+        // (the shots) still ease in.
+        targetChaseDamping = currentChaseSetting.chaseDamping;
+        targetRotationDamping = currentChaseSetting.rotationDamping;
+    }
+
+    protected override void Start()
+    {
+        // The camera starts in place behind its target rather than catching up from wherever it was put.
+        if (IsAlive(ObjectToChase))
+        {
+            currentVerticalOffset = currentChaseSetting.verticalCameraOffset;
+            Transform.Position = KeepOutOfTerrain(ObjectToChase.Position, Wanted(ObjectToChase, currentChaseSetting));
+            LookAtTarget(ObjectToChase, 1f);
+        }
     }
 
     protected override void OnEnable()
@@ -112,20 +133,54 @@ public class ChaseCam : Behaviour
         }
 
         var s = currentChaseSetting;
-        var near = Physics.OverlapSphereNonAlloc(Transform.Position, clippingDectectionDistance, overlaps, terrainMask);
-        var goal = s.verticalCameraOffset + (near >= 1 ? clippingDectectionDistance + 1f : 0f);
-        currentVerticalOffset = Mathf.Lerp(currentVerticalOffset, goal, dt);
-
+        currentVerticalOffset = Mathf.Lerp(currentVerticalOffset, VerticalGoal(s), dt);
         var target = ObjectToChase;
-        var wanted = target.Position
-            - (target.Forward * s.chaseDistance * s.distanceCameraOffset)
-            + (Vector3.UnitY * s.chaseDistance * currentVerticalOffset)
-            + (target.Right * s.horizontalCameraOffset);
-        Transform.Position = Vectors.Lerp(Transform.Position, wanted, dt * s.chaseDamping);
+        var eased = Vectors.Lerp(Transform.Position, Wanted(target, s), dt * s.chaseDamping);
+        Transform.Position = KeepOutOfTerrain(target.Position, eased);
+        LookAtTarget(target, dt * s.rotationDamping);
+    }
+
+    /// <summary>The height factor to ease toward: the framing's, raised while terrain is near the camera.</summary>
+    private float VerticalGoal(ChaseSettings s)
+    {
+        var near = Physics.OverlapSphereNonAlloc(Transform.Position, clippingDectectionDistance, overlaps, terrainMask);
+        return s.verticalCameraOffset + (near >= 1 ? clippingDectectionDistance + 1f : 0f);
+    }
+
+    private Vector3 Wanted(Transform target, ChaseSettings s) => target.Position
+        - (target.Forward * s.chaseDistance * s.distanceCameraOffset)
+        + (Vector3.UnitY * s.chaseDistance * currentVerticalOffset)
+        + (target.Right * s.horizontalCameraOffset);
+
+    private void LookAtTarget(Transform target, float t)
+    {
         var look = target.Position - Transform.Position;
         if (look.LengthSquared() > 1e-8f)
         {
-            Transform.Rotation = Rotation.Lerp(Transform.Rotation, Rotation.LookRotation(look, Vector3.UnitY), dt * s.rotationDamping);
+            Transform.Rotation = Rotation.Lerp(Transform.Rotation, Rotation.LookRotation(look, Vector3.UnitY), t);
         }
+    }
+
+    /// <summary>
+    /// Where the camera may stand on its way to a point: never inside the terrain or behind it. Rock
+    /// between the target and the point brings the camera to the target's side of it, and the camera
+    /// keeps a little height over the ground beneath it.
+    /// </summary>
+    private static Vector3 KeepOutOfTerrain(Vector3 target, Vector3 point)
+    {
+        var line = point - target;
+        var length = line.Length();
+        if (length > 1e-4f && Physics.Raycast(target, line / length, out var hit, length + TerrainMargin, terrainMask))
+        {
+            point = target + (line / length * MathF.Max(hit.Distance - TerrainMargin, 0f));
+        }
+
+        var above = point + (Vector3.UnitY * TerrainProbeHeight);
+        if (Physics.Raycast(above, -Vector3.UnitY, out var ground, TerrainProbeHeight + TerrainMargin, terrainMask))
+        {
+            point.Y = MathF.Max(point.Y, ground.Point.Y + TerrainMargin);
+        }
+
+        return point;
     }
 }

@@ -14,9 +14,11 @@ public class ParticleControl : Behaviour
 
     private bool spent;
 
-    protected override void Awake() => ownCollider = GetComponent<Collider>();
-
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>
+    /// The orb's first touch, by contact or by the saved-world replay: switches the effects and
+    /// collects the follower for the collider tagged <see cref="collisionTag"/>; later touches do nothing.
+    /// </summary>
+    public void Trigger(Collider? other)
     {
         // Contacts gathered in the same physics step still arrive after the collider has gone; only the first counts.
         if (spent)
@@ -39,6 +41,10 @@ public class ParticleControl : Behaviour
             Destroy(ownCollider);
         }
     }
+
+    protected override void Awake() => ownCollider = GetComponent<Collider>();
+
+    protected override void OnTriggerEnter(Collider other) => Trigger(other);
 
     private void SwitchSystems()
     {

@@ -30,10 +30,15 @@ public class GameMusicTests
     [Fact]
     public void TheOtherSoundsAreThere()
     {
-        string[] names = ["events/ring-chime", "events/collect", "events/zone-complete", "events/obelisk", "events/door", "wind/gust", "menu/music", "beat/loop"];
+        string[] names = ["events/ring-chime", "events/collect", "events/zone-complete", "events/obelisk", "events/door", "wind/gust", "menu/music", "beat/loop", "red/rumble"];
         Assert.All(names, n => Assert.Contains(n, Library.Clips.Keys));
         Assert.True(Library.Clips.Keys.Count(k => k.StartsWith("layers/", StringComparison.Ordinal)) >= 4);
         Assert.Equal(Library.LoopSamples, Library.Clips["beat/loop"].Samples);
+
+        // Short calls for the ambience to play one after another.
+        var calls = Library.Clips.Where(c => c.Key.StartsWith("calls/", StringComparison.Ordinal)).Select(c => c.Value).ToArray();
+        Assert.True(calls.Length >= 3);
+        Assert.All(calls, c => Assert.InRange(c.Length, 2f, 10f));
     }
 
     [Fact]
@@ -64,8 +69,11 @@ public class GameMusicTests
         var block = new float[4800 * 2];
         foreach (var (name, clip) in Library.Clips)
         {
+            // The calls are a few chirps in seconds of quiet: they are read through, the rest in three places.
+            var sparse = name.StartsWith("calls/", StringComparison.Ordinal);
+            var places = sparse ? Enumerable.Range(0, clip.Samples / 4800).Select(b => b * 4800) : [0, clip.Samples / 3, clip.Samples * 2 / 3];
             var loudest = 0f;
-            foreach (var at in new[] { 0, clip.Samples / 3, clip.Samples * 2 / 3 })
+            foreach (var at in places)
             {
                 clip.Read(at, block);
                 Assert.All(block, x => Assert.True(float.IsFinite(x) && Math.Abs(x) < 1f, $"{name} gives {x}"));

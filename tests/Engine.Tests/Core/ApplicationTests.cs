@@ -1,3 +1,5 @@
+using Tovanderlin.Engine.Tests.Storage;
+
 namespace Tovanderlin.Engine.Tests.Core;
 
 public sealed class ApplicationTests : IDisposable
@@ -25,6 +27,8 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.org; rm -rf ~", false)]
+    [InlineData("https://bank.example@elsewhere.example/", false)]
+    [InlineData("http://user:secret@example.org/", false)]
     [InlineData("", false)]
     public void OnlyWebAddressesAreOpened(string url, bool opened)
     {
@@ -34,6 +38,50 @@ public sealed class ApplicationTests : IDisposable
         Assert.Equal(opened, Application.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, seen.Count);
         Assert.Equal(!opened, log.Contains(LogLevel.Warning, "Refused"));
+    }
+
+    [Fact]
+    public void TheOpenerGetsEachHostileAddressAsItsOneArgumentAndNothingElseRuns()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // The opener is a shell script, and xdg-open the desktop's opener: both are Unix.
+        }
+
+        using var folder = new TempFolder();
+        var ran = folder.File("ran");
+        var opener = folder.File("opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{ran}.tmp' && mv '{ran}.tmp' '{ran}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Application.UrlOpener = opener;
+        var pwned = folder.File("pwned");
+        string[] hostile =
+        [
+            $"https://example.org/$(touch {pwned})",
+            $"https://example.org/`touch {pwned}`",
+            $"https://example.org/a;touch {pwned}",
+            $"https://example.org/a;touch$IFS{pwned}",
+            $"https://example.org/a|touch$IFS{pwned}#&touch$IFS{pwned}",
+            $"https://example.org/?q=1&touch {pwned}|sh",
+            $"https://example.org/ --new-window \"$(touch {pwned})\"",
+            $"https://example.org/'; touch {pwned}; '",
+        ];
+
+        foreach (var url in hostile)
+        {
+            File.Delete(ran);
+            Assert.True(Application.OpenUrl(url), url);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(ran))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"the opener never ran for {url}");
+                Thread.Sleep(10);
+            }
+
+            Assert.Equal(["1", new Uri(url).AbsoluteUri], File.ReadAllLines(ran));
+        }
+
+        Assert.False(File.Exists(pwned));
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public sealed record AreaRun(string Colour, float Entered, float Completed, int 
 {
     public bool Done => !float.IsNaN(Completed);
 
+    /// <summary>True once the area's home tree has grown and both its obelisks glow.</summary>
+    public bool Finished { get; init; }
+
     /// <summary>Seconds from coming into the area to completing it.</summary>
     public float Seconds => Completed - Entered;
 }

@@ -101,7 +101,13 @@ public sealed class FrontendTests : IDisposable
         Assert.Equal(before.Keys.Order(), saved.StoredValues.Keys.Order());
         foreach (var (key, value) in before)
         {
-            if (value is not Dictionary<string, float>)
+            if (value is ProfileDictionary<float> progress)
+            {
+                // The world adds its own achievements; what the profile held is kept as it was.
+                var kept = (ProfileDictionary<float>)saved.StoredValues[key];
+                Assert.All(progress, p => Assert.Equal(p.Value, kept[p.Key]));
+            }
+            else
             {
                 Assert.Equal(value, saved.StoredValues[key]);
             }

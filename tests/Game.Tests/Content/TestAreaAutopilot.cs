@@ -37,14 +37,14 @@ public sealed class TestAreaAutopilot
     /// <summary>
     /// The road of the area whose names start with <paramref name="prefix"/>: its rings and orbs in the
     /// order their names number them ("Yellow Ring 1", "Yellow Group Ring 2", "Yellow Particle Orb 3"),
-    /// then its collection zone.
+    /// then its collection zone. The rings on the way to the area's secret are no part of it.
     /// </summary>
     public static IReadOnlyList<string> RoadOf(string prefix)
     {
         var rings = EngineObject.FindObjectsOfType<CollectionRing>().Select(r => r.GameObject.Name);
         var orbs = EngineObject.FindObjectsOfType<ParticleControl>().Select(o => o.GameObject.Name);
         return rings.Concat(orbs)
-            .Where(n => n.StartsWith(prefix + " ", StringComparison.Ordinal))
+            .Where(n => n.StartsWith(prefix + " ", StringComparison.Ordinal) && !n.StartsWith(prefix + " Secret ", StringComparison.Ordinal))
             .OrderBy(n => int.Parse(n[(n.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture))
             .Append($"{prefix} Collection Zone")
             .ToArray();

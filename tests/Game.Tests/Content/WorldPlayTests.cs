@@ -69,7 +69,7 @@ public sealed class WorldPlayTests : IDisposable
     [MemberData(nameof(Areas))]
     public void AnAreasRoadFlownFromItsSpawnGathersEveryFollowerCompletesTheZoneAndPaintsTheArea(string colour)
     {
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         var flight = new WorldFlight(host, input);
         flight.StartAt(colour);
         var start = Time.TimeSinceLevelLoad;
@@ -88,31 +88,51 @@ public sealed class WorldPlayTests : IDisposable
     }
 
     [Fact]
-    public void ATourFromTheMeadowCompletesAllSevenAreasInARowAndOpensTheDoorOnce()
+    public void APlayThroughFromANewGameCompletesTheSevenAreasOpensTheDoorOnceAndFliesOnOverTheVolcanoToTheFinalScreen()
     {
         using var log = new LogCapture();
         var (flight, runs) = Tour(solvePuzzle: true);
         var road = runs.Sum(r => r.Seconds);
-        var total = runs[^1].Completed;
+        var total = runs[^1].Completed - runs[0].Entered;
         var travelled = total - road;
         var player = (PlayerFactor * road) + travelled;
         output.WriteLine($"autopilot: {total:F0} s of game time ({road:F0} s on the roads, {travelled:F0} s between areas and finishing)");
         output.WriteLine($"a first-time player: {PlayerFactor} x {road:F0} s + {travelled:F0} s = {player / 60f:F1} minutes");
         Assert.InRange(player / 60f, 30f, 45f);
         Assert.All(runs, r => Assert.True(r.Done, $"the {r.Colour} area completed in the tour"));
+        Assert.All(runs, r => Assert.Equal(r.Followers, r.Joined));
+        Assert.All(runs, r => Assert.True(r.Finished, $"the {r.Colour} home tree grew and both its obelisks glow"));
         Assert.All(runs, r => Assert.False(r.TouchedGround, $"the bird kept off the ground in the {r.Colour} area"));
         Assert.All(WorldFlight.Tour, c => Assert.Equal(1, flight.Finishes(c)));
 
         var door = EngineObject.FindObjectOfType<ObeliskManager>()!;
         Assert.True(door.DoorOpened);
         Assert.True(door.doorAnimator!.Enabled);
-        Assert.Equal(colours.Order(), log.Messages(LogLevel.Info).Where(m => m.StartsWith("Set colour key: ", StringComparison.Ordinal)).Select(m => m["Set colour key: ".Length..]).Order());
-        Assert.Single(log.Messages(LogLevel.Info), m => m == "Opening Door");
 
-        // Everything the tour did is in the saved profile.
+        // On through the doorway, up over the volcano, round the rim and to the end.
+        var ending = flight.FlyEnding();
+        output.WriteLine($"the ending: doorway at {ending.Doorway:F0} s, control back at {ending.ControlBack:F0} s, the rim's rings flown at {ending.RingsFlown:F0} s, the final screen at {ending.FinalScreen:F0} s of game time");
+        Assert.True(ending.ControlCameBack, "the bird had its control back after the flight over the volcano");
+        Assert.False(ending.FlightTimedOut, "the bird reached the end point over the volcano in time");
+        Assert.True(ending.Ended, "the final screen showed");
+        Assert.True(EngineObject.FindObjectsOfType<EndCutscene>().Single().finalScreen!.ActiveInHierarchy);
+        Assert.Equal(1f, EngineObject.FindObjectOfType<LevelController>()!.Brightness, 4);
+        var points = EngineObject.FindObjectsOfType<CinematicCameraPoint>(true).ToDictionary(p => p.GameObject.Name, p => p.Shots);
+        Assert.Equal(1, points["Door Camera Point"]);
+        Assert.Equal(1, points["Crater Camera Point"]);
+
+        // The story in the log, in order.
+        string[] ends = ["Opening Door", "Volcano cutscene start", "Volcano cutscene end", "End cutscene start", "Final screen shown", "End cutscene end"];
+        var told = log.Messages(LogLevel.Info).Where(m => m.StartsWith("Set colour key: ", StringComparison.Ordinal) || ends.Contains(m)).ToArray();
+        Assert.Equal(colours.Order(), told[..7].Select(m => m["Set colour key: ".Length..]).Order());
+        Assert.Equal(ends, told[7..]);
+
+        // Everything the play-through did is in the saved profile.
         var saved = BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + ObeliskManager.SaveName, ProfileManager.Extension, string.Empty)!;
         Assert.True(saved.TryGetStored<bool>("HasSave", out var hasSave) && hasSave);
         Assert.All(colours, c => Assert.True(saved.TryGetStored<bool>(c, out var done) && done, $"{c} is saved as done"));
+        var achieved = saved.GetStored<Dictionary<string, float>>(AchievementManager.ProfileKey)!;
+        Assert.All(colours, c => Assert.Equal(1f, achieved["Area" + c]));
     }
 
     [Fact]
@@ -128,9 +148,9 @@ public sealed class WorldPlayTests : IDisposable
     }
 
     /// <summary>Flies every area in the tour's order, straight on from one zone to the next road, each finished before the next.</summary>
-    private (WorldFlight Flight, List<AreaRun> Runs) Tour(bool solvePuzzle)
+    private (WorldFlight Flight, IReadOnlyList<AreaRun> Runs) Tour(bool solvePuzzle)
     {
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         if (!solvePuzzle)
         {
             // The rings that turn the valley's beams are out of the game, as if never flown.
@@ -140,29 +160,15 @@ public sealed class WorldPlayTests : IDisposable
             }
         }
 
+        // The tour flies on from wherever the intro hands the bird over, as a first flight does.
         var flight = new WorldFlight(host, input);
-        Assert.Equal(GameObject.Find("BirdSpawnYellow")!.Transform.Position.X, flight.Bird.Transform.Position.X, 0.5f);
-        var runs = new List<AreaRun>();
-        var previous = Time.TimeSinceLevelLoad;
-        foreach (var colour in WorldFlight.Tour)
+        var previous = float.NaN;
+        var runs = flight.FlyTour(solvePuzzle, run =>
         {
-            // Left unsolved, the valley is given up after its road and a good while circling its zone.
-            var run = flight.Fly(colour, solvePuzzle || colour != "Pink" ? 300f : 200f);
-            runs.Add(run);
-            var travel = runs.Count == 1 ? 0f : run.Entered - previous;
-            output.WriteLine($"{colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Joined} of {run.Followers} followers");
-            if (run.Done)
-            {
-                Assert.Equal(run.Followers, run.Joined);
-                Assert.True(flight.Finish(colour, 40f), $"the {colour} home tree finished and both its obelisks glow");
-                Assert.True(WorldFlight.Grown(WorldFlight.HomeTreeOf(colour)), $"the {colour} home tree grew");
-            }
-
+            var travel = float.IsNaN(previous) ? 0f : run.Entered - previous;
+            output.WriteLine($"{run.Colour,-7} travel {travel,5:F1} s, road {run.Seconds,6:F1} s, {run.Joined} of {run.Followers} followers");
             previous = Time.TimeSinceLevelLoad;
-        }
-
-        // The door checks once the last obelisk's glow has ended.
-        host.Step(5);
+        });
         return (flight, runs);
     }
 }

@@ -62,27 +62,32 @@ public sealed class WorldStartTests : IDisposable
     [InlineData(-860f, 0f, 270f)]
     [InlineData(0f, -900f, 180f)]
     [InlineData(880f, -500f, 90f)]
-    public void TheEdgeMountainsTurnTheBirdBackAndItNeverGoesUnderGround(float x, float z, float heading)
+    public void TheBirdIsTurnedBackBeforeTheEdgeMountainsWithoutClimbingTheirFace(float x, float z, float heading)
     {
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
         var terrain = EngineObject.FindObjectOfType<TerrainCollider>()!;
-        host.Step();
-        bird.Position = new Vector3(x, 120f, z);
+        WorldFlight.PastTheIntro(host);
+        bird.Position = new Vector3(x, terrain.SampleHeight(new Vector3(x, 0f, z)) + 21f, z);
         bird.EulerAngles = new Vector3(0f, heading, 0f);
+        var start = bird.Position.Y;
         var furthest = 0f;
         var lowest = float.MaxValue;
+        var highest = 0f;
         var reach = 0f;
-        for (var frame = 0; frame < 60 * 40 && !(furthest > 940f && reach < furthest - 30f); frame++)
+        for (var frame = 0; frame < 60 * 40 && !(furthest > 900f && reach < furthest - 30f); frame++)
         {
             host.Step();
             var p = bird.Position;
             reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
             furthest = MathF.Max(furthest, reach);
             lowest = MathF.Min(lowest, p.Y - terrain.SampleHeight(p));
+            highest = MathF.Max(highest, p.Y - start);
         }
 
-        Assert.True(furthest is > 940f and < 1000f, $"the bird met the edge and stayed inside the world (it got {furthest:F0} m out from the middle)");
+        // The face rises from about 950 m out, over 200 m in its last 60 m.
+        Assert.True(furthest is > 900f and < 950f, $"the bird met the edge and was turned back before the face (it got {furthest:F0} m out from the middle)");
         Assert.True(reach < furthest - 30f, $"the bird was turned back ({reach:F0} m out, furthest {furthest:F0})");
+        Assert.True(highest < 45f, $"the bird climbed {highest:F0} m on its way out");
         Assert.True(lowest > 0f, $"the bird stayed over the ground (lowest {lowest:F1} m)");
     }
 
@@ -92,6 +97,7 @@ public sealed class WorldStartTests : IDisposable
     public void AFingerHeldOnOneSideTurnsTheBirdThatWay(float x, float side)
     {
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!.Transform;
+        WorldFlight.PastTheIntro(host);
         host.Step(30);
         Assert.Equal("Touch", Settings.GetString("Controls"));
         var heading = bird.EulerAngles.Y;

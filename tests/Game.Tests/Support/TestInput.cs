@@ -15,6 +15,12 @@ public sealed class TestInput : IInputDevice
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>The pointer's movement reported every frame (pixels).</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Wheel notches reported every frame (+y away from the player).</summary>
+    public Vector2 Scroll { get; set; }
+
     /// <summary>Replaces the host's input device with this one.</summary>
     public static TestInput Attach(EngineHost host)
     {
@@ -47,6 +53,8 @@ public sealed class TestInput : IInputDevice
 
         frame.Acceleration = Acceleration;
         frame.MousePosition = MousePosition;
+        frame.MouseDelta = MouseDelta;
+        frame.ScrollDelta = Scroll;
     }
 
     public void ApplyCursor(CursorLockMode lockState, bool visible)

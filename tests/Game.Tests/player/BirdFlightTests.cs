@@ -77,6 +77,46 @@ public sealed class BirdFlightTests : IDisposable
         Assert.InRange(roll > 180f ? roll - 360f : roll, -75.1f, -70f);
     }
 
+    [Theory]
+    [InlineData(0.25f, -18.75f)]
+    [InlineData(0.5f, -37.5f)]
+    [InlineData(-1f, 75f)]
+    public void TheBankFollowsTheTurnAllTheWay(float turn, float bank)
+    {
+        TestRigs.FlatTerrain(-25f);
+        var model = new GameObject("model").Transform;
+        var bird = TestRigs.Bird(Vector3.Zero, b => b._graphicModel = model);
+        model.SetParent(bird.Transform, false);
+        var horizontal = new VirtualAxis("Horizontal");
+        VirtualInput.Register(horizontal);
+        horizontal.Update(turn);
+        host.StepSeconds(5f);
+        Assert.Equal(turn, bird.Steering, 2);
+        Assert.InRange(Mathf.DeltaAngle(0f, model.LocalEulerAngles.Z), bank - 0.5f, bank + 0.5f);
+    }
+
+    [Fact]
+    public void AWallAheadTurnsTheBirdAwayBeforeItGetsThere()
+    {
+        // Level ground with a sheer wall 80 m ahead, rising far above the bird.
+        var ground = new GameObject("terrain") { Layer = LayerMask.NameToLayer("Terrain") };
+        ground.Transform.Position = new Vector3(-500, 0, -500);
+        var data = new TerrainData(257, 1000, 1000);
+        data.SetHeights((_, z) => z - 500f > 80f ? 300f : 0f);
+        ground.AddComponent<TerrainCollider>().TerrainData = data;
+        var bird = TestRigs.Bird(new Vector3(0, 25, 0));
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            host.Step();
+            nearest = MathF.Min(nearest, 80f - bird.Transform.Position.Z);
+        }
+
+        Assert.True(nearest > 10f, $"the bird came within {nearest:F1} m of the wall");
+        Assert.True(bird.Transform.Position.Y < 60f, $"the bird climbed the wall to {bird.Transform.Position.Y:F0} m");
+        Assert.False(bird.TouchingTerrain);
+    }
+
     [Fact]
     public void ABoostZoneEnteredWithoutControlMarksTheBirdBoostedButGivesNoBoost()
     {
