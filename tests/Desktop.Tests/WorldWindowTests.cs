@@ -20,11 +20,12 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     // Rows this far below the horizon and lower see ground, not distant hills against the sky.
     private const int HorizonMargin = 12;
 
-    // Measured saturations, grey areas: ground 0.06 to 0.24, whole picture 0.09 to 0.36 (the orange
-    // canyon's arches and sky); painted: ground 0.31 (the highlands' heather under violet fog) to 0.64,
-    // picture 0.33 to 0.65.
-    private const float GreyGround = 0.3f;
-    private const float GreyFrame = 0.42f;
+    // Measured saturations, grey areas: ground 0.01 to 0.03, whole picture 0.02 to 0.04 (the rings, the
+    // pickup sparkle and the bird's red tail); painted: ground 0.31 (the valley's and the highlands'
+    // soft colours under their haze) to 0.59, picture 0.25 to 0.51. An area that started with its sky,
+    // its fog or its landmarks in colour would read well above the grey limits.
+    private const float GreyGround = 0.1f;
+    private const float GreyFrame = 0.12f;
     private const float PaintedGround = 0.27f;
     private const float GroundGain = 0.15f;
     private const float FrameGain = 0.08f;
@@ -72,8 +73,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         {
             Assert.True(s.Completed, $"{s.Key}: every follower joined, the zones completed and the area finished once");
 
-            // Grey, but for the rings, the pickup sparkle, the landmarks that keep their colour (the
-            // canyon's arches, the lake's water) and the area's sky and fog.
+            // Grey, sky, fog and landmarks too, but for the rings, the pickup sparkle and the bird.
             Assert.True(s.Before.Ground < GreyGround, $"{s.Key} starts grey (ground saturation {s.Before.Ground:F3})");
             Assert.True(s.Before.Frame < GreyFrame, $"{s.Key} starts grey (picture saturation {s.Before.Frame:F3})");
             Assert.True(s.After.Ground > PaintedGround && s.After.Ground > s.Before.Ground + GroundGain, $"{s.Key}'s ground is painted ({s.Before.Ground:F3} before, {s.After.Ground:F3} after)");
