@@ -53,6 +53,7 @@ public static class Program
         EngineAssets.RegisterLoaders();
         SceneFiles.RegisterBuildList();
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"worldbench-{Environment.ProcessId}");
+        Directory.CreateDirectory(Application.PersistentDataPath);
         QualitySettings.SetQualityLevel(level);
         var quality = QualitySettings.Current;
 

@@ -4,6 +4,9 @@ in vec3 vNormal;
 in vec2 vUv;
 in vec2 vMaskUv;
 in vec4 vColor;
+#ifdef GROUND
+in vec3 vGround;
+#endif
 
 uniform sampler2D uMainTex;
 uniform sampler2D uPaintMask;
@@ -36,16 +39,54 @@ float fogFactor(float d)
     return exp(-k * k);
 }
 
+#ifdef GROUND
+// The ground's texture laid on by position: seen from above on flat ground and from the side on
+// steep faces, so cliffs are textured across rather than streaked down. Of the three ways to look at
+// a face, only the two it faces most are sampled, weighted by how much it faces each; the second's
+// weight falls to nothing where it would give way to the third, so no seam shows where they change.
+// Seen from the side the texture is squeezed upright a little, which reads as the layers of rock.
+vec2 facing(int axis, vec3 v)
+{
+    return axis == 0 ? v.zy : (axis == 1 ? v.xz : v.xy);
+}
+
+vec4 groundTexture(vec3 n)
+{
+    vec3 q = vec3(vGround.x, vGround.y * 1.7, vGround.z);
+    // Derivatives of the smooth coordinates, so the choice of faces never upsets the mipmaps.
+    vec3 qx = dFdx(q);
+    vec3 qy = dFdy(q);
+    vec3 a = abs(n);
+    int most = (a.x >= a.y && a.x >= a.z) ? 0 : (a.y >= a.z ? 1 : 2);
+    int least = (a.x < a.y && a.x < a.z) ? 0 : (a.y < a.z ? 1 : 2);
+    int next = 3 - most - least;
+    vec2 weights = max(vec2(a[most], a[next]) - a[least], 0.0);
+    weights *= weights;
+    weights *= weights;
+    weights /= max(weights.x + weights.y, 1e-6);
+    vec4 first = textureGrad(uMainTex, facing(most, q), facing(most, qx), facing(most, qy));
+    vec4 second = textureGrad(uMainTex, facing(next, q), facing(next, qx), facing(next, qy));
+    return (first * weights.x) + (second * weights.y);
+}
+#endif
+
 void main()
 {
+#ifdef GROUND
+    vec4 albedo = groundTexture(normalize(vNormal)) * _Color * vColor;
+#else
     vec4 albedo = texture(uMainTex, vUv) * _Color * vColor;
+#endif
     float alpha = albedo.a * _AlphaAmount;
     if (uAlphaTest == 1 && alpha < _Cutoff) discard;
 
     vec3 lit = albedo.rgb;
     if (uLit == 1) {
         vec3 n = normalize(vNormal);
-        if (!gl_FrontFacing) n = -n;
+        // The renderer mirrors the engine's left-handed space into OpenGL's, which turns every
+        // triangle's winding round: a face seen from its outside is OpenGL's back face (the renderer
+        // culls OpenGL's front faces). So a face OpenGL calls front is seen from behind.
+        if (gl_FrontFacing) n = -n;
         float diffuse = max(dot(n, -uSunDir), 0.0);
         lit = albedo.rgb * (uAmbient + uSunColor * diffuse);
     }

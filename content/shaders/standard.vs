@@ -1,6 +1,6 @@
 #version 330
 // The world's surface shader. Matrices arrive as the engine's row-vector matrices, so points are
-// multiplied from the left.
+// multiplied from the left. Built a second time with GROUND defined for terrains.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -17,6 +17,12 @@ out vec3 vNormal;
 out vec2 vUv;
 out vec2 vMaskUv;
 out vec4 vColor;
+#ifdef GROUND
+// The terrain's width, so its texture can be laid on by position: the same tiling as its texture
+// coordinates on flat ground, and on the steep faces too.
+uniform float uTerrainSize;
+out vec3 vGround;
+#endif
 
 void main()
 {
@@ -32,5 +38,9 @@ void main()
         vMaskUv = (p.xy / p.w) * 0.5 + 0.5;
     }
     vColor = vertexColor;
+#ifdef GROUND
+    vec3 local = vertexPosition / max(uTerrainSize, 0.001);
+    vGround = vec3(local.x * uMainTexST.x + uMainTexST.z, local.y * uMainTexST.x, local.z * uMainTexST.y + uMainTexST.w);
+#endif
     gl_Position = world * uViewProj;
 }

@@ -336,7 +336,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         transparent.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         foreach (var e in opaque)
         {
-            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view, e.TerrainSize);
         }
 
         if (camera.ClearFlags == CameraClearFlags.Skybox && frame.Sky is { } skyMaterial)
@@ -348,7 +348,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         foreach (var e in transparent)
         {
-            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view);
+            drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view, e.TerrainSize);
         }
 
         if (frame.Interface is { } ui && !drawingPaintMask)

@@ -9,15 +9,20 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         var standardVs = ShaderSources.Read("standard.vs");
-        Surface = new GpuProgram("surface", standardVs, ShaderSources.Read("standard.fs"));
+        var standardFs = ShaderSources.Read("standard.fs");
+        Surface = new GpuProgram("surface", standardVs, standardFs);
+        Ground = new GpuProgram("ground", Define(standardVs, "GROUND"), Define(standardFs, "GROUND"));
         Painter = new GpuProgram("painter", standardVs, ShaderSources.Read("painter.fs"));
         Vignette = new GpuProgram("vignette", standardVs, ShaderSources.Read("vignette.fs"));
         Sky = new GpuProgram("sky", ShaderSources.Read("sky.vs"), ShaderSources.Read("sky.fs"));
         Particle = new GpuProgram("particle", ShaderSources.Read("particle.vs"), ShaderSources.Read("particle.fs"));
     }
 
-    /// <summary>Standard, terrain and unlit materials: one program, switched by uniforms.</summary>
+    /// <summary>Standard and unlit materials: one program, switched by uniforms.</summary>
     public GpuProgram Surface { get; }
+
+    /// <summary>Terrains: the surface program with the ground's texturing by position and slope.</summary>
+    public GpuProgram Ground { get; }
 
     public GpuProgram Painter { get; }
 
@@ -43,6 +48,7 @@ internal sealed class ShaderLibrary : IDisposable
         ProgramKind.Painter => Painter,
         ProgramKind.Vignette => Vignette,
         ProgramKind.Particle => Particle,
+        ProgramKind.Terrain => Ground,
         _ => Surface,
     };
 
@@ -50,6 +56,7 @@ internal sealed class ShaderLibrary : IDisposable
     public void ForgetSent()
     {
         Surface.ForgetSent();
+        Ground.ForgetSent();
         Painter.ForgetSent();
         Vignette.ForgetSent();
         Sky.ForgetSent();
@@ -59,9 +66,17 @@ internal sealed class ShaderLibrary : IDisposable
     public void Dispose()
     {
         Surface.Dispose();
+        Ground.Dispose();
         Painter.Dispose();
         Vignette.Dispose();
         Sky.Dispose();
         Particle.Dispose();
+    }
+
+    /// <summary>The source with a name defined just after its version line.</summary>
+    private static string Define(string source, string name)
+    {
+        var end = source.IndexOf('\n', StringComparison.Ordinal);
+        return end < 0 ? source : source[..(end + 1)] + $"#define {name}\n" + source[(end + 1)..];
     }
 }

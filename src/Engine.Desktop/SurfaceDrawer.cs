@@ -12,6 +12,7 @@ internal sealed class SurfaceDrawer
     private readonly ConditionalWeakTable<object, StrongBox<SurfaceValues?>> known = new();
     private GpuProgram? current;
     private SurfaceUniforms? surfaceUniforms;
+    private SurfaceUniforms? groundUniforms;
     private bool? blending;
     private (int Src, int Dst, int Eq) factors = (-1, -1, -1);
     private bool? depthWrite;
@@ -39,7 +40,8 @@ internal sealed class SurfaceDrawer
 
     public void ResetCounters() => DrawCalls = 0;
 
-    public void Draw(GpuMesh mesh, Material material, MaterialPropertyBlock? block, Matrix4x4 world, ViewState view)
+    /// <param name="terrainSize">The width of the terrain a patch belongs to; unused for other meshes.</param>
+    public void Draw(GpuMesh mesh, Material material, MaterialPropertyBlock? block, Matrix4x4 world, ViewState view, float terrainSize = 0f)
     {
         var kind = shaders.KindOf(material.Shader);
         var program = shaders.ProgramFor(kind);
@@ -75,7 +77,7 @@ internal sealed class SurfaceDrawer
                 BindParticles(program, values, view);
                 break;
             default:
-                BindSurface(program, kind, values, world, view);
+                BindSurface(program, kind, values, world, view, terrainSize);
                 break;
         }
 
@@ -91,9 +93,10 @@ internal sealed class SurfaceDrawer
         program.SetVector4("uMainTexST", values.MainTextureTransform);
     }
 
-    private void BindSurface(GpuProgram program, ProgramKind kind, SurfaceValues values, Matrix4x4 world, ViewState view)
+    private void BindSurface(GpuProgram program, ProgramKind kind, SurfaceValues values, Matrix4x4 world, ViewState view, float terrainSize)
     {
-        var u = surfaceUniforms ??= new SurfaceUniforms(program);
+        var u = kind == ProgramKind.Terrain ? groundUniforms ??= new SurfaceUniforms(program) : surfaceUniforms ??= new SurfaceUniforms(program);
+        program.SetFloat(u.TerrainSize, terrainSize);
         program.SetMatrix(u.Model, world);
         program.SetMatrix(u.ViewProjection, view.ViewProjection);
         program.SetVector4(u.MainTextureTransform, values.MainTextureTransform);

@@ -48,4 +48,7 @@ internal sealed class SurfaceUniforms(GpuProgram program)
     public int FogColor { get; } = program.Location("uFogColor");
 
     public int FogParams { get; } = program.Location("uFogParams");
+
+    /// <summary>The terrain's width (the ground program only; -1 in the others).</summary>
+    public int TerrainSize { get; } = program.Location("uTerrainSize");
 }

@@ -109,6 +109,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 Engine.FilterMode.Bilinear => TextureFilter.Bilinear,
                 _ => TextureFilter.Trilinear,
             });
+            if (texture.AnisoLevel > 1 && texture.FilterMode != Engine.FilterMode.Point)
+            {
+                // On top of the filter above; raylib caps it at what the driver offers.
+                Rlgl.TextureParameters(entry.texture.Id, (int)TextureFilters.Anisotropic, texture.AnisoLevel);
+            }
             Raylib.SetTextureWrap(entry.texture, texture.WrapMode == Engine.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             entry.Version = texture.Version;
         }

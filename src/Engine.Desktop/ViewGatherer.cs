@@ -98,7 +98,7 @@ internal sealed class ViewGatherer : IDisposable
             patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, (mesh, bounds) =>
             {
                 stats.TerrainPatchesDrawn++;
-                Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue));
+                Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue, terrain.Heightmap.Size));
             });
         }
 

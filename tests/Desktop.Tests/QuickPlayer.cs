@@ -28,6 +28,7 @@ internal sealed class QuickPlayer
     private readonly DesktopHost host;
     private readonly BirdPlayer bird;
     private readonly ChaseCam chase;
+    private readonly TransitionCamera[] transitions;
     private readonly float hopHeight;
 
     public QuickPlayer(DesktopHost host)
@@ -50,6 +51,7 @@ internal sealed class QuickPlayer
 
         bird.ToggleControl(false);
         bird.ToggleCinematic(false);
+        transitions = EngineObject.FindObjectsOfType<TransitionCamera>(true);
         hopHeight = EngineObject.FindObjectsOfType<EnvironmentSwitch>()
             .Select(s => s.GetComponent<Collider>()?.Bounds.Max.Y ?? 0f)
             .DefaultIfEmpty(0f)
@@ -88,13 +90,16 @@ internal sealed class QuickPlayer
         FrameBehind();
     }
 
-    /// <summary>Runs at least <paramref name="minFrames"/> and until the camera has come to rest and <paramref name="done"/> holds.</summary>
+    /// <summary>
+    /// Runs at least <paramref name="minFrames"/> and until the camera has come to rest, no cut to another
+    /// camera (an obelisk's door shot) is showing and <paramref name="done"/> holds.
+    /// </summary>
     public int Settle(int minFrames, Func<bool> done, int maxFrames)
     {
         var frames = 0;
         var last = Camera.Position;
         var moved = float.PositiveInfinity;
-        while (frames < maxFrames && (frames < minFrames || moved > 0.005f || !done()))
+        while (frames < maxFrames && (frames < minFrames || moved > 0.005f || transitions.Any(t => t.IsSwitching) || !done()))
         {
             host.StepFrame();
             frames++;

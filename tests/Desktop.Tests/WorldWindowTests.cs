@@ -20,16 +20,23 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     // Rows this far below the horizon and lower see ground, not distant hills against the sky.
     private const int HorizonMargin = 12;
 
-    // Measured saturations, grey areas: ground 0.06 to 0.24, whole picture 0.09 to 0.36 (the orange
-    // canyon's arches and sky); painted: ground 0.31 (the highlands' heather under violet fog) to 0.64,
-    // picture 0.33 to 0.65.
-    private const float GreyGround = 0.3f;
-    private const float GreyFrame = 0.42f;
+    // Measured saturations, grey areas: ground 0.01 to 0.03, whole picture 0.02 to 0.04 (the rings, the
+    // pickup sparkle and the bird's red tail); painted: ground 0.31 (the valley's and the highlands'
+    // soft colours under their haze) to 0.59, picture 0.25 to 0.51. An area that started with its sky,
+    // its fog or its landmarks in colour would read well above the grey limits.
+    private const float GreyGround = 0.1f;
+    private const float GreyFrame = 0.12f;
     private const float PaintedGround = 0.27f;
     private const float GroundGain = 0.15f;
     private const float FrameGain = 0.08f;
 
     private static readonly string[] areas = ["Yellow", "Orange", "Blue", "Green", "Purple", "Pink", "Red"];
+
+    // A lookout over the meadow towards the mountains along the world's south edge, about 460 m off.
+    private static readonly Vector3 edgeLookout = new(0f, 0f, -560f);
+
+    private Measured? edgeBefore;
+    private Measured? edgeAfter;
 
     [Fact]
     public void EveryAreaIsGreyFromItsSpawnPointUntilItIsCompletedAndInColourAfter()
@@ -45,12 +52,16 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             // Each area is pictured from its spawn point: the pan round its home tree stays off.
             EngineObject.FindObjectOfType<CinematicCamera>()!.disable = true;
             var player = new QuickPlayer(host);
+            edgeBefore = ShootEdge(player, "world-edge-before");
             foreach (var key in areas)
             {
                 shots.Add(PlayArea(player, key));
             }
+
+            edgeAfter = ShootEdge(player, "world-edge-after");
         }
 
+        output.WriteLine($"edge: picture saturation {edgeBefore!.Frame:F3} before, {edgeAfter!.Frame:F3} after: {edgeBefore.Path}, {edgeAfter.Path}");
         output.WriteLine($"{"area",-8} {"frame before",12} {"after",6} {"ground before",14} {"after",6}  pictures");
         foreach (var s in shots)
         {
@@ -62,8 +73,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         {
             Assert.True(s.Completed, $"{s.Key}: every follower joined, the zones completed and the area finished once");
 
-            // Grey, but for the rings, the pickup sparkle, the landmarks that keep their colour (the
-            // canyon's arches, the lake's water) and the area's sky and fog.
+            // Grey, sky, fog and landmarks too, but for the rings, the pickup sparkle and the bird.
             Assert.True(s.Before.Ground < GreyGround, $"{s.Key} starts grey (ground saturation {s.Before.Ground:F3})");
             Assert.True(s.Before.Frame < GreyFrame, $"{s.Key} starts grey (picture saturation {s.Before.Frame:F3})");
             Assert.True(s.After.Ground > PaintedGround && s.After.Ground > s.Before.Ground + GroundGain, $"{s.Key}'s ground is painted ({s.Before.Ground:F3} before, {s.After.Ground:F3} after)");
@@ -94,11 +104,11 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             Assert.True(Vector3.Distance(lake.Position, player.Bird.Position) < 5f, $"the bird starts at the lake (it is at {player.Bird.Position})");
             var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
             player.Return(lake);
-            player.Settle(fade, () => true, fade + 300);
+            player.Settle(fade, () => true, fade + (60 * 12));
             grey = Measure(player, "world-restored-blue");
 
             player.HopTo(AreaRoute.Find("Orange").Spawn);
-            player.Settle(fade, () => true, fade + 300);
+            player.Settle(fade, () => true, fade + (60 * 12));
             painted = Measure(player, "world-restored-orange");
         }
 
@@ -145,7 +155,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
 
         player.HopTo(route.Spawn);
         var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
-        player.Settle(fade, () => true, fade + 300);
+        player.Settle(fade, () => true, fade + (60 * 12));
         var before = Measure(player, $"world-{key.ToLowerInvariant()}-before");
 
         var started = Time.FrameCount;
@@ -161,6 +171,20 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         output.WriteLine($"{key}: painted and settled after {settled} frames at the spawn point");
         var after = Measure(player, $"world-{key.ToLowerInvariant()}-after");
         return new AreaShots(key, completed && route.Painted, before, after);
+    }
+
+    /// <summary>The bird at the lookout facing the edge, the camera settled behind it.</summary>
+    private Measured ShootEdge(QuickPlayer player, string name)
+    {
+        var lookout = new GameObject("Edge Lookout").Transform;
+        var ground = Physics.Raycast(new Vector3(edgeLookout.X, 5000f, edgeLookout.Z), -Vector3.UnitY, out var hit, 10000f, LayerMask.GetMask("Terrain")) ? hit.Point.Y : 0f;
+        lookout.Position = edgeLookout with { Y = ground + 21f };
+        lookout.Rotation = Rotation.Euler(0f, 180f, 0f);
+        player.HopTo(lookout);
+        var fade = (int)(AreaSwitchFadeSeconds() * 60f) + 10;
+        player.Settle(fade, () => true, fade + (60 * 12));
+        EngineObject.Destroy(lookout.GameObject);
+        return Measure(player, name);
     }
 
     private static float AreaSwitchFadeSeconds() =>

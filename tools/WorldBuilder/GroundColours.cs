@@ -22,13 +22,15 @@ public static class GroundColours
 
     public static void WriteAssets(ContentWriter content)
     {
-        content.Json(Texture, new JsonObject { ["kind"] = "speckled", ["color"] = Json.Vector(0.9f, 0.9f, 0.88f), ["variation"] = 0.28f, ["size"] = 128, ["seed"] = 7 });
+        // Detail from a few metres down to a hand's breadth, so the ground streams past at speed and
+        // stays ground, not blur, under the bird.
+        content.Json(Texture, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(0.8f, 0.8f, 0.78f), ["variation"] = 0.22f, ["size"] = 512, ["seed"] = 7, ["cells"] = 8, ["octaves"] = 6, ["roughness"] = 0.75f, ["filterMode"] = "Trilinear" });
         content.Json(Material, new JsonObject
         {
             ["shader"] = "Tovanderlin/Terrain",
             ["properties"] = new JsonObject
             {
-                ["_MainTex"] = new JsonObject { ["asset"] = Texture, ["scale"] = new JsonArray(48, 48) },
+                ["_MainTex"] = new JsonObject { ["asset"] = Texture, ["scale"] = new JsonArray(40, 40) },
             },
         });
     }
@@ -73,9 +75,11 @@ public static class GroundColours
                 continue;
             }
 
-            // Cliffs and steep steps are bare rock, in the area's own stone.
+            // Cliffs and steep steps are bare rock, in the area's own stone, lighter and darker in
+            // broad patches and ledges so a tall face never shows the same few metres over and over.
             var ground = Palette(area, x - area.Middle.X, z - area.Middle.Y, height, slope);
-            sum += weight * Vector3.Lerp(ground, Rock(area, height), WorldAreas.Smooth((slope - 0.9f) / 0.6f));
+            var weathering = 0.82f + (0.36f * Terrain.Fractal((x + height) / 30f, (z - height) / 30f, 77, 3));
+            sum += weight * Vector3.Lerp(ground, Rock(area, height) * weathering, WorldAreas.Smooth((slope - 0.9f) / 0.6f));
             weights += weight;
         }
 

@@ -8,11 +8,11 @@ public static class SceneParts
 {
     private static readonly string[] worldLayers = ["Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "Terrain", "Blocker", "Boost", "InteractionPassive", "Player"];
 
-    public static SceneObject Look(string sky, string fogColour, float fogDensity, string ambient) =>
+    public static SceneObject Look(string sky, string fogColour, float fogDensity, string ambient, string fogMode = "ExponentialSquared") =>
         new SceneObject("look", "Scene Look").Add("RenderSettingsApplier", new JsonObject
         {
             ["fog"] = true,
-            ["fogMode"] = "ExponentialSquared",
+            ["fogMode"] = fogMode,
             ["fogColor"] = fogColour,
             ["fogDensity"] = fogDensity,
             ["ambientLight"] = ambient,
@@ -171,7 +171,8 @@ public static class SceneParts
                     ["updownsRayLength"] = 18f,
                 },
             }));
-        var model = bird.Child("birdModel", "Model", m => m.Scale = new Vector3(2.4f));
+        // Large enough to read at the chase camera's distance; the flight and its collider ignore it.
+        var model = bird.Child("birdModel", "Model", m => m.Scale = new Vector3(3f));
         model.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/bird-body.json") })
             .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/bird.json") })
             .Add("Animator", new JsonObject { ["controller"] = Json.Asset(SharedAssets.BirdController) })

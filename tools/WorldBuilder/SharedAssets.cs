@@ -8,6 +8,11 @@ public static class SharedAssets
     public const string PaintMask = "textures/paint-mask.json";
     public const string BirdController = "animation/bird.json";
 
+    private const string BirdBody = "#F7F3EA";
+    private const string BirdWing = "#EDE8DD";
+    private const string BirdTips = "#2B2F38";
+    private const string BirdAccent = "#E8452C";
+
     public static void Write(ContentWriter content)
     {
         content.Json(PaintMask, new JsonObject { ["kind"] = "render", ["width"] = 1024, ["height"] = 1024 });
@@ -34,9 +39,12 @@ public static class SharedAssets
         content.Json("meshes/cover.json", new JsonObject { ["shape"] = "plane", ["size"] = 4 });
         Material(content, "materials/cover.json", "Standard", new JsonObject { ["_Color"] = "#000000" });
         content.Json("meshes/boost-ring.json", new JsonObject { ["shape"] = "torus", ["radius"] = 14, ["tubeRadius"] = 0.9f, ["segments"] = 28, ["sides"] = 6 });
-        content.Json("meshes/bird-body.json", new JsonObject { ["shape"] = "birdBody", ["body"] = "#F2F2F2", ["beak"] = "#FFB31A" });
-        content.Json("meshes/bird-wing-left.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "left", ["color"] = "#D9D9E6" });
-        content.Json("meshes/bird-wing-right.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "right", ["color"] = "#D9D9E6" });
+        // The player's bird is the one thing in colour before anything is painted: a warm white body,
+        // dark hand feathers that show against the pale sky and a flame-red tail that shows against
+        // any ground, grey or painted.
+        content.Json("meshes/bird-body.json", new JsonObject { ["shape"] = "birdBody", ["body"] = BirdBody, ["beak"] = "#FFB31A", ["tail"] = BirdAccent });
+        content.Json("meshes/bird-wing-left.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "left", ["color"] = BirdWing, ["tip"] = BirdTips });
+        content.Json("meshes/bird-wing-right.json", new JsonObject { ["shape"] = "birdWing", ["side"] = "right", ["color"] = BirdWing, ["tip"] = BirdTips });
         for (var i = 0; i < 3; i++)
         {
             content.Json($"meshes/tree-{i}.json", new JsonObject

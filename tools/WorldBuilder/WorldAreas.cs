@@ -15,14 +15,19 @@ public static class WorldAreas
 
     public static IReadOnlyList<WorldArea> All { get; } =
     [
-        new("yellow", "Yellow Meadow", new(-340f, -Half), new(340f, -340f), new(0f, -660f), AreaSwitchParts.YellowSky, Json.Colour(0.86f, 0.82f, 0.6f), "#FFD633", 4, 30, Meadow),
-        new("orange", "Orange Canyon", new(-Half, -Half), new(-340f, -340f), new(-680f, -660f), AreaSwitchParts.OrangeSky, Json.Colour(0.9f, 0.6f, 0.38f), "#FF8C26", 5, 24, Canyon),
-        new("blue", "Blue Lake", new(340f, -Half), new(Half, -340f), new(680f, -660f), new(Json.Colour(0.35f, 0.55f, 0.85f), Json.Colour(0.4f, 0.5f, 0.6f), 1.2f, 0.04f, 0.8f), Json.Colour(0.6f, 0.72f, 0.88f), "#4DA6FF", 4, 20, Lake) { Floor = WaterLevel },
-        new("green", "Green Forest", new(-Half, -340f), new(0f, 340f), new(-520f, 0f), new(Json.Colour(0.45f, 0.62f, 0.42f), Json.Colour(0.35f, 0.45f, 0.3f), 1.1f, 0.04f, 1.1f), Json.Colour(0.62f, 0.78f, 0.58f), "#5AD05A", 4, 150, Forest),
-        new("purple", "Purple Highlands", new(0f, -340f), new(Half, 340f), new(520f, 0f), new(Json.Colour(0.55f, 0.42f, 0.75f), Json.Colour(0.4f, 0.35f, 0.5f), 1.1f, 0.05f, 1.2f), Json.Colour(0.72f, 0.64f, 0.86f), "#A66BFF", 4, 24, Highlands),
-        new("pink", "Pink Valley", new(-Half, 340f), new(0f, Half), new(-520f, 640f), new(Json.Colour(0.9f, 0.6f, 0.7f), Json.Colour(0.6f, 0.45f, 0.5f), 1.25f, 0.04f, 0.9f), Json.Colour(0.93f, 0.76f, 0.82f), "#FF8FC7", 4, 30, Valley),
-        new("red", "Red Ridge", new(0f, 340f), new(Half, Half), new(520f, 640f), new(Json.Colour(0.75f, 0.3f, 0.22f), Json.Colour(0.35f, 0.2f, 0.18f), 0.95f, 0.08f, 1.8f), Json.Colour(0.72f, 0.45f, 0.38f), "#FF4433", 4, 20, Ridge),
+        new("yellow", "Yellow Meadow", new(-340f, -Half), new(340f, -340f), new(0f, -660f), Haze(0.937f, 0.792f, 0.632f), Json.Colour(0.8f, 0.79f, 0.74f), "#FFD633", 4, 30, Meadow),
+        new("orange", "Orange Canyon", new(-Half, -Half), new(-340f, -340f), new(-680f, -660f), Haze(0.967f, 0.78f, 0.623f), Json.Colour(0.82f, 0.78f, 0.73f), "#FF8C26", 5, 24, Canyon),
+        new("blue", "Blue Lake", new(340f, -Half), new(Half, -340f), new(680f, -660f), Haze(0.881f, 0.78f, 0.695f), Json.Colour(0.76f, 0.79f, 0.82f), "#4DA6FF", 4, 20, Lake) { Floor = WaterLevel },
+        new("green", "Green Forest", new(-Half, -340f), new(0f, 340f), new(-520f, 0f), Haze(0.894f, 0.792f, 0.642f), Json.Colour(0.76f, 0.79f, 0.76f), "#5AD05A", 4, 150, Forest),
+        new("purple", "Purple Highlands", new(0f, -340f), new(Half, 340f), new(520f, 0f), Haze(0.923f, 0.756f, 0.684f), Json.Colour(0.79f, 0.77f, 0.81f), "#A66BFF", 4, 24, Highlands),
+        new("pink", "Pink Valley", new(-Half, 340f), new(0f, Half), new(-520f, 640f), Haze(0.967f, 0.768f, 0.663f), Json.Colour(0.82f, 0.78f, 0.8f), "#FF8FC7", 4, 30, Valley),
+        new("red", "Red Ridge", new(0f, 340f), new(Half, Half), new(520f, 640f), Haze(0.853f, 0.676f, 0.557f, 0.06f), Json.Colour(0.71f, 0.67f, 0.65f), "#FF4433", 4, 20, Ridge),
     ];
+
+    /// <summary>
+    /// The meadow's look, which the play world starts in: its sky, its fog and the light under them.
+    /// </summary>
+    public static WorldArea Start => All[0];
 
     /// <summary>Where the red ridge's volcano stands, from its road's middle.</summary>
     public static Vector2 Volcano { get; } = new(-220f, 20f);
@@ -45,6 +50,14 @@ public static class WorldAreas
 
     /// <summary>How wide the canyon's floor is either side of its middle line.</summary>
     public const float CanyonHalfWidth = 58f;
+
+    /// <summary>
+    /// A drained sky: a pale haze, brightest at the horizon where it meets the fog, with only a hint
+    /// of the area's own hue. The tint is near the sky's neutral balance, so its small leanings are
+    /// what colour it; the painted ground and trees bring the colour back, not the sky.
+    /// </summary>
+    private static SkyLook Haze(float r, float g, float b, float sunSize = 0.04f) =>
+        new(Json.Colour(r, g, b), Json.Colour(0.52f, 0.51f, 0.5f), 1f, sunSize, 2.2f);
 
     private static float Meadow(float x, float z) => 10f + (Terrain.Fractal(x / 250f, z / 250f, 31) * 16f);
 

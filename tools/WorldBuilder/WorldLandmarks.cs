@@ -15,17 +15,45 @@ public static class WorldLandmarks
     /// <summary>How wide the blue lake's water is on x and z, round the lake's middle.</summary>
     public const float WaterSize = 640f;
 
+    /// <summary>
+    /// The lake's water in full light and at the level's dark start: a light, hazy blue, and a dimmer
+    /// grey-blue that still meets the fog at the far shore instead of standing dark against it.
+    /// </summary>
+    public static string LightWater { get; } = Json.Colour(0.4f, 0.58f, 0.72f);
+
+    public static string DarkWater { get; } = Json.Colour(0.3f, 0.39f, 0.46f);
+
+    private const string WaterRipples = "textures/water-ripples.json";
+    private const string Flowers = "materials/meadow-flowers.json";
+    private const string ArchRock = "materials/canyon-arch.json";
+
     public static void WriteMaterials(ContentWriter content)
     {
         // The water is grey like the ground under it until the lake is painted, which colours both.
-        content.Json("materials/water.json", new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = Json.Colour(0.25f, 0.5f, 0.8f) } });
-        AreaSwitchParts.Colour(content, "materials/standing-stone.json", Json.Colour(0.55f, 0.4f, 0.7f));
-        AreaSwitchParts.Colour(content, "materials/blossom.json", Json.Colour(1f, 0.68f, 0.82f));
-        AreaSwitchParts.Colour(content, "materials/forest-giant.json", Json.Colour(0.3f, 0.6f, 0.3f));
+        // Long low ripples make it read as water, not a cut-out.
+        content.Json(WaterRipples, new JsonObject { ["kind"] = "fractal", ["color"] = Json.Vector(1f, 1f, 1f), ["variation"] = 0.09f, ["size"] = 256, ["seed"] = 13, ["cells"] = 8, ["octaves"] = 4, ["roughness"] = 0.6f, ["filterMode"] = "Trilinear" });
+        content.Json("materials/water.json", new JsonObject
+        {
+            ["shader"] = "Standard",
+            ["properties"] = new JsonObject
+            {
+                ["_Color"] = LightWater,
+                ["_MainTex"] = new JsonObject { ["asset"] = WaterRipples, ["scale"] = new JsonArray(70, 24) },
+            },
+        });
+        // The landmarks are as drained as the ground they stand on until their area is painted, and
+        // take their colour from the paint as it spreads over them.
+        HomeTreeParts.PaintedColour(content, Flowers, Json.Colour(1f, 0.86f, 0.2f));
+        HomeTreeParts.PaintedColour(content, ArchRock, Json.Colour(0.86f, 0.45f, 0.2f));
+        HomeTreeParts.PaintedColour(content, "materials/standing-stone.json", Json.Colour(0.55f, 0.4f, 0.7f));
+        HomeTreeParts.PaintedColour(content, "materials/blossom.json", Json.Colour(1f, 0.68f, 0.82f));
+        HomeTreeParts.PaintedColour(content, "materials/forest-giant.json", Json.Colour(0.3f, 0.6f, 0.3f));
+
+        // The crater still glows while grey, a pale heat that turns to fire when the ridge is painted.
         content.Json("materials/lava.json", new JsonObject
         {
             ["shader"] = "Standard",
-            ["properties"] = new JsonObject { ["_Color"] = Json.Colour(1f, 0.3f, 0.1f), ["_EmissionColor"] = Json.Colour(0.9f, 0.25f, 0.05f), ["_GreyscaleAmount"] = 1f },
+            ["properties"] = new JsonObject { ["_Color"] = Json.Colour(1f, 0.3f, 0.1f), ["_EmissionColor"] = Json.Colour(0.9f, 0.25f, 0.05f), ["_GreyscaleAmount"] = 0f },
         });
     }
 
@@ -53,7 +81,7 @@ public static class WorldLandmarks
                 for (var i = 0; i < 60; i++)
                 {
                     var size = 2f + ((float)random.NextDouble() * 2f);
-                    Piece($"Flower{i}", ground(road.X + Spread(560f), road.Y + Spread(560f), size / 2f), new Vector3(size), "meshes/cube.json", "materials/flowers.json", Spread(180f));
+                    Piece($"Flower{i}", ground(road.X + Spread(560f), road.Y + Spread(560f), size / 2f), new Vector3(size), "meshes/cube.json", Flowers, Spread(180f));
                 }
 
                 break;
@@ -68,9 +96,9 @@ public static class WorldLandmarks
                     var side = new Vector2(across.Y, -across.X) * (WorldAreas.CanyonHalfWidth + 6f);
                     var heading = MathF.Atan2(side.X, side.Y) * (180f / MathF.PI);
                     var floor = ground(at.X, at.Y, 0f).Y;
-                    Piece($"Arch{i}Left", new Vector3(at.X - side.X, floor + 40f, at.Y - side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
-                    Piece($"Arch{i}Right", new Vector3(at.X + side.X, floor + 40f, at.Y + side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
-                    Piece($"Arch{i}Top", new Vector3(at.X, floor + 84f, at.Y), new Vector3(12f, 8f, (side.Length() * 2f) + 12f), "meshes/cube.json", "materials/canyon-rock.json", heading);
+                    Piece($"Arch{i}Left", new Vector3(at.X - side.X, floor + 40f, at.Y - side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", ArchRock, heading);
+                    Piece($"Arch{i}Right", new Vector3(at.X + side.X, floor + 40f, at.Y + side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", ArchRock, heading);
+                    Piece($"Arch{i}Top", new Vector3(at.X, floor + 84f, at.Y), new Vector3(12f, 8f, (side.Length() * 2f) + 12f), "meshes/cube.json", ArchRock, heading);
                 }
 
                 break;

@@ -19,9 +19,14 @@ public static class WorldScene
     /// </summary>
     public const float CruiseHeight = 21f;
 
-    /// <summary>The world's fog in play, and how far the main camera sees.</summary>
-    public const float FogDensity = 0.0016f;
-    public const float FarPlane = 1400f;
+    /// <summary>
+    /// The world's fog in play (exponential): a little haze over the next hill, half the colour gone
+    /// at the far side of an area, and the mountains across the world faint before the far plane.
+    /// </summary>
+    public const float FogDensity = 0.0012f;
+
+    /// <summary>How far the main camera sees: past where the fog has swallowed the mountains across the world.</summary>
+    public const float FarPlane = 2200f;
 
     private const float Size = WorldAreas.Half * 2f;
 
@@ -65,9 +70,10 @@ public static class WorldScene
         }
 
         // Mountains rise along the world's edge, steepest in its last stretch, where the walls that
-        // turn the bird back stand inside them.
+        // turn the bird back stand inside them. Their peaks are broad and few, so the skyline reads
+        // as mountains at any distance instead of a saw's teeth.
         var edge = MathF.Max(MathF.Abs(worldX), MathF.Abs(worldZ)) / WorldAreas.Half;
-        var peaks = 0.55f + (0.9f * Terrain.Fractal(x / 140f, z / 140f, 91));
+        var peaks = 0.45f + (1.1f * Terrain.Fractal(x / 300f, z / 300f, 91, 3));
         var rim = WorldAreas.Smooth(1f - ((WorldAreas.Half * (1f - edge)) / RimWidth)) * RimHeight * peaks;
         return (height / weights) + (MathF.Pow(edge, 12f) * 120f) + rim;
     });
@@ -95,21 +101,22 @@ public static class WorldScene
         HeadsetRig.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
-            AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
+            AreaSwitchParts.Sky(content, $"materials/world-{area.Colour}-sky.json", area.Sky);
             TestAreaAssets.WriteFollowerMeshes(content, $"{area.Colour}-follower", area.Tint);
             content.Json($"meshes/{area.Colour}-paint.json", new JsonObject { ["shape"] = "softRect", ["width"] = area.CellSize.X, ["depth"] = area.CellSize.Y, ["border"] = PaintBorder });
         }
 
         // The sky in use starts as the meadow's and is blended in place; the areas' own skies are only read.
-        AreaSwitchParts.Sky(content, "materials/world-sky.json", AreaSwitchParts.YellowSky);
+        AreaSwitchParts.Sky(content, "materials/world-sky.json", WorldAreas.Start.Sky);
 
         var origin = new Vector3(-WorldAreas.Half, 0f, -WorldAreas.Half);
         Vector3 Ground(float x, float z, float above = 0f) => new(x, terrain.HeightAt(x - origin.X, z - origin.Z) + above, z);
 
         var objects = new List<SceneObject>
         {
-            SceneParts.Look("materials/world-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), FogDensity, Json.Colour(0.46f, 0.45f, 0.38f)),
-            SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.84f), 0.95f),
+            // A soft sky light under the haze, and a low warm sun that models every slope.
+            SceneParts.Look("materials/world-sky.json", WorldAreas.Start.Fog, FogDensity, Json.Colour(0.4f, 0.41f, 0.43f), "Exponential"),
+            SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.86f), 0.85f),
             SceneParts.Managers("Mobile", head: HeadsetRig.HeadId),
             SceneParts.PlayInterface(),
             AreaSwitchParts.Profiles(),
@@ -261,7 +268,7 @@ public static class WorldScene
 
         // The switch fills the area's cell, two metres short of each border so neighbours never overlap.
         var centre = area.CellCentre;
-        yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
+        yield return AreaSwitchParts.Switch(c, area.Title, new Vector3(centre.X, 200f, centre.Y), new Vector3(area.CellSize.X - 4f, 700f, area.CellSize.Y - 4f), $"materials/world-{c}-sky.json", area.Fog, area.Tint, $"BirdSpawn{area.Key}", $"Intro{area.Key}", landmarks.Id, area.Stems);
 
         // The spawn point starts the road, facing its first stop.
         foreach (var point in WorldSpawns.Points(area, terrain, plan))

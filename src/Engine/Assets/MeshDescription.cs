@@ -45,14 +45,28 @@ internal static class MeshDescription
         "ring" => Ring(json),
         "disc" => Primitives.Disc(json.Positive("radius", 0.5f), Segments(json, "segments", 32)),
         "softRect" => SoftRectangle(json),
-        "birdBody" => WorldMeshes.BirdBody(json.Colour("body"), json.Colour("beak")),
-        "birdWing" => WorldMeshes.BirdWing(Side(json), json.Colour("color")),
+        "birdBody" => BirdBody(json),
+        "birdWing" => BirdWing(json),
         "tree" => WorldMeshes.Tree(Required(json, "height"), json.Colour("trunk"), json.Colour("leaves"), json.Int("seed", 0)),
         "obelisk" => WorldMeshes.Obelisk(Required(json, "height"), json.Colour("color")),
         "homeTrunk" => HomeTreeMeshes.Trunk(Required(json, "height"), json.Colour("bark")),
         "homeBlossom" => HomeTreeMeshes.Blossom(Required(json, "height"), json.Colour("petals"), json.Int("seed", 0), json.Int("leadingShapes", 1, 0, 8)),
         _ => throw json.Fault("shape", $"\"{shape}\" is not a shape (the shapes are {string.Join(", ", shapes)})"),
     };
+
+    /// <summary>A bird's body; "tail" is optional and takes the body's colour when left out.</summary>
+    private static Mesh BirdBody(AssetJson json)
+    {
+        var body = json.Colour("body");
+        return WorldMeshes.BirdBody(body, json.Colour("beak"), json.Colour("tail", body));
+    }
+
+    /// <summary>A wing; "tip" is optional and takes the wing's colour when left out.</summary>
+    private static Mesh BirdWing(AssetJson json)
+    {
+        var colour = json.Colour("color");
+        return WorldMeshes.BirdWing(Side(json), colour, json.Colour("tip", colour));
+    }
 
     private static Mesh Sphere(AssetJson json)
     {

@@ -6,6 +6,7 @@ public abstract class Texture
     private static int nextId;
     private TextureWrapMode wrapMode = TextureWrapMode.Repeat;
     private FilterMode filterMode = FilterMode.Bilinear;
+    private int anisoLevel = 1;
 
     protected Texture(int width, int height, string name)
     {
@@ -37,5 +38,15 @@ public abstract class Texture
     {
         get => filterMode;
         set { filterMode = value; Version++; }
+    }
+
+    /// <summary>
+    /// How many samples along the view a filtered texture may take where it is seen at a glancing angle
+    /// (1 to 16; 1 is off), so the ground far ahead keeps its detail instead of blurring.
+    /// </summary>
+    public int AnisoLevel
+    {
+        get => anisoLevel;
+        set { anisoLevel = Math.Clamp(value, 1, 16); Version++; }
     }
 }

@@ -107,11 +107,74 @@ public sealed class Texture2D : Texture
                 // Noise periodic over the tile so it repeats without seams.
                 var u = (float)x / size * 16f;
                 var v = (float)y / size * 16f;
-                var n = (noise.Sample(u % 16f, v % 16f) * 0.7f) + (noise.Sample(u * 4f % 64f, v * 4f % 64f) * 0.3f);
+                var n = (noise.SamplePeriodic(u, v, 16) * 0.7f) + (noise.SamplePeriodic(u * 4f, v * 4f, 64) * 0.3f);
                 var k = 1f + ((n - 0.5f) * 2f * variation);
                 t.SetPixel(x, y, new Color(baseColor.r * k, baseColor.g * k, baseColor.b * k, 1f));
             }
         }
+
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A ground texture with detail at every scale: octaves of noise from <paramref name="cells"/>
+    /// blobs across the tile down to a grain of a few pixels, each <paramref name="roughness"/> times
+    /// as strong as the one before, around a base colour; <paramref name="variation"/> is how far the
+    /// brightness strays (its standard deviation, as a share of the base). It tiles without seams,
+    /// and its mipmaps keep the coarse octaves when the fine ones blur away with distance.
+    /// </summary>
+    public static Texture2D Fractal(Color baseColor, float variation, int size, int seed, int cells, int octaves, float roughness)
+    {
+        var t = new Texture2D(size, size, "Fractal");
+        var noise = new ValueNoise(seed);
+        cells = Math.Clamp(cells, 1, 256);
+        octaves = Math.Clamp(octaves, 1, 8);
+        var values = new float[size * size];
+        var rowSums = new double[size];
+        var rowSquares = new double[size];
+
+        // Rows are independent, so they are made side by side: a large texture would otherwise hold
+        // up the scene's load. Each row keeps its own sums, added up in order afterwards, so the
+        // result is the same however the rows were shared out.
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var n = 0f;
+                var amplitude = 1f;
+                var period = cells;
+                for (var o = 0; o < octaves && period <= 256; o++)
+                {
+                    // Each octave shifted off the others' lattice, so their cell corners never line up.
+                    n += noise.SamplePeriodic(((float)x / size * period) + (o * 0.37f), ((float)y / size * period) + (o * 0.61f), period) * amplitude;
+                    amplitude *= roughness;
+                    period *= 2;
+                }
+
+                values[(y * size) + x] = n;
+                rowSums[y] += n;
+                rowSquares[y] += n * n;
+            }
+        });
+
+        double sum = 0, squares = 0;
+        for (var y = 0; y < size; y++)
+        {
+            sum += rowSums[y];
+            squares += rowSquares[y];
+        }
+
+        var mean = (float)(sum / values.Length);
+        var deviation = MathF.Max((float)Math.Sqrt(Math.Max((squares / values.Length) - (mean * mean), 0d)), 1e-6f);
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var k = 1f + Math.Clamp((values[(y * size) + x] - mean) / deviation * variation, -0.9f, 0.9f);
+                t.SetPixel(x, y, new Color(baseColor.r * k, baseColor.g * k, baseColor.b * k, 1f));
+            }
+        });
 
         t.Apply();
         return t;

@@ -44,5 +44,31 @@ public sealed class ValueNoise
         return a + ((b - a) * ty);
     }
 
+    /// <summary>
+    /// The same noise made to repeat every <paramref name="period"/> lattice cells on both axes (1 to
+    /// 256), so a texture built from it tiles without a seam where one copy meets the next.
+    /// </summary>
+    public float SamplePeriodic(float x, float y, int period)
+    {
+        period = Math.Clamp(period, 1, 256);
+        var xf = MathF.Floor(x);
+        var yf = MathF.Floor(y);
+        var x0 = Wrap((int)xf, period);
+        var y0 = Wrap((int)yf, period);
+        var x1 = Wrap(x0 + 1, period);
+        var y1 = Wrap(y0 + 1, period);
+        var tx = Smooth(x - xf);
+        var ty = Smooth(y - yf);
+        var v00 = lattice[permutation[permutation[x0] + y0]];
+        var v10 = lattice[permutation[permutation[x1] + y0]];
+        var v01 = lattice[permutation[permutation[x0] + y1]];
+        var v11 = lattice[permutation[permutation[x1] + y1]];
+        var a = v00 + ((v10 - v00) * tx);
+        var b = v01 + ((v11 - v01) * tx);
+        return a + ((b - a) * ty);
+    }
+
+    private static int Wrap(int i, int period) => ((i % period) + period) % period;
+
     private static float Smooth(float t) => t * t * (3f - (2f * t));
 }

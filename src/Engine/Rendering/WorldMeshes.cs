@@ -8,55 +8,87 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public static class WorldMeshes
 {
-    /// <summary>A bird's body and head, about one unit long along +Z, centred on its origin.</summary>
-    public static Mesh BirdBody(Color body, Color beak)
+    /// <summary>
+    /// A bird's body and head, about one unit long along +Z, centred on its origin: a six-sided spindle,
+    /// deepest at the chest, with a beak in front and a spread tail behind in <paramref name="tail"/>
+    /// (the body colour when unset), so from behind it reads as a bird and not a dart.
+    /// </summary>
+    public static Mesh BirdBody(Color body, Color beak, Color? tail = null)
     {
         var b = new MeshBuilder { CurrentColor = body };
-        var nose = new Vector3(0f, 0.05f, 0.45f);
-        var tail = new Vector3(0f, 0.02f, -0.5f);
-        var top = new Vector3(0f, 0.14f, 0f);
-        var bottom = new Vector3(0f, -0.1f, 0.02f);
-        var left = new Vector3(-0.12f, 0.02f, 0.05f);
-        var right = new Vector3(0.12f, 0.02f, 0.05f);
-        // Eight facets of a stretched octahedron.
-        Vector3[][] facets =
-        [
-            [nose, right, top], [nose, bottom, right], [nose, left, bottom], [nose, top, left],
-            [tail, top, right], [tail, right, bottom], [tail, bottom, left], [tail, left, top],
-        ];
-        foreach (var f in facets)
+        // Rings along the body, nose to tail: where along z, how wide, how deep, and how high its middle sits.
+        (float Z, float Width, float Depth, float Y)[] rings = [(0.22f, 0.1f, 0.1f, 0.07f), (0.02f, 0.16f, 0.15f, 0.03f), (-0.28f, 0.08f, 0.07f, 0.03f)];
+        var nose = new Vector3(0f, 0.05f, 0.42f);
+        var rump = new Vector3(0f, 0.03f, -0.46f);
+        const int sides = 6;
+        Vector3 At(int ring, int side)
         {
-            b.AddFacet(f[0], f[1], f[2]);
+            var (z, width, depth, y) = rings[ring];
+            var angle = side * MathF.Tau / sides;
+            return new Vector3(MathF.Sin(angle) * width, y + (MathF.Cos(angle) * depth), z);
+        }
+
+        var centre = new Vector3(0f, 0.04f, 0f);
+        for (var side = 0; side < sides; side++)
+        {
+            var next = (side + 1) % sides;
+            OutwardFacet(b, nose, At(0, side), At(0, next), centre);
+            for (var ring = 0; ring + 1 < rings.Length; ring++)
+            {
+                OutwardFacet(b, At(ring, side), At(ring + 1, side), At(ring + 1, next), centre);
+                OutwardFacet(b, At(ring, side), At(ring + 1, next), At(ring, next), centre);
+            }
+
+            OutwardFacet(b, rump, At(rings.Length - 1, next), At(rings.Length - 1, side), centre);
         }
 
         b.CurrentColor = beak;
-        var tip = new Vector3(0f, 0.03f, 0.6f);
-        var bl = new Vector3(-0.03f, 0.03f, 0.44f);
-        var br = new Vector3(0.03f, 0.03f, 0.44f);
-        var bt = new Vector3(0f, 0.08f, 0.44f);
-        var bb = new Vector3(0f, 0.0f, 0.44f);
-        b.AddFacet(tip, br, bt);
-        b.AddFacet(tip, bt, bl);
-        b.AddFacet(tip, bl, bb);
-        b.AddFacet(tip, bb, br);
+        var tip = new Vector3(0f, 0.04f, 0.58f);
+        var bl = new Vector3(-0.035f, 0.04f, 0.41f);
+        var br = new Vector3(0.035f, 0.04f, 0.41f);
+        var bt = new Vector3(0f, 0.09f, 0.41f);
+        var bb = new Vector3(0f, 0.0f, 0.41f);
+        var beakCentre = new Vector3(0f, 0.045f, 0.45f);
+        OutwardFacet(b, tip, br, bt, beakCentre);
+        OutwardFacet(b, tip, bt, bl, beakCentre);
+        OutwardFacet(b, tip, bl, bb, beakCentre);
+        OutwardFacet(b, tip, bb, br, beakCentre);
+
+        // The tail: a thin wedge fanned out behind the rump (its thin sides are inside the rump).
+        b.CurrentColor = tail ?? body;
+        var rootTop = new Vector3(0f, 0.07f, -0.28f);
+        var rootBottom = new Vector3(0f, 0.0f, -0.28f);
+        var left = new Vector3(-0.19f, 0.035f, -0.66f);
+        var middle = new Vector3(0f, 0.035f, -0.6f);
+        var right = new Vector3(0.19f, 0.035f, -0.66f);
+        var tailCentre = new Vector3(0f, 0.035f, -0.4f);
+        OutwardFacet(b, rootTop, left, middle, tailCentre);
+        OutwardFacet(b, rootTop, middle, right, tailCentre);
+        OutwardFacet(b, rootBottom, middle, left, tailCentre);
+        OutwardFacet(b, rootBottom, right, middle, tailCentre);
         return b.Build("BirdBody");
     }
 
     /// <summary>
     /// One wing, hinged at its origin (the shoulder) and reaching out along +X for the right wing or
-    /// −X for the left, so a child object can flap it by rotating about Z.
+    /// −X for the left, so a child object can flap it by rotating about Z. It is broad at the shoulder
+    /// and swept back to a pointed hand, whose feathers are <paramref name="tip"/> (the wing's colour
+    /// when unset).
     /// </summary>
-    public static Mesh BirdWing(bool leftWing, Color colour)
+    public static Mesh BirdWing(bool leftWing, Color colour, Color? tip = null)
     {
         var s = leftWing ? -1f : 1f;
         var b = new MeshBuilder { CurrentColor = colour };
-        var root0 = new Vector3(0f, 0f, 0.15f);
-        var root1 = new Vector3(0f, 0f, -0.12f);
-        var mid = new Vector3(s * 0.35f, 0.02f, 0.05f);
-        var tip = new Vector3(s * 0.7f, 0f, -0.15f);
+        var root0 = new Vector3(0f, 0f, 0.17f);
+        var root1 = new Vector3(0f, 0f, -0.17f);
+        var elbowFront = new Vector3(s * 0.42f, 0.03f, 0.12f);
+        var elbowBack = new Vector3(s * 0.4f, 0.03f, -0.16f);
+        var hand = new Vector3(s * 0.84f, 0f, -0.14f);
         // Both sides of the thin wing.
-        AddTwoSided(b, root0, mid, root1, leftWing);
-        AddTwoSided(b, root1, mid, tip, leftWing);
+        AddTwoSided(b, root0, elbowFront, root1, leftWing);
+        AddTwoSided(b, root1, elbowFront, elbowBack, leftWing);
+        b.CurrentColor = tip ?? colour;
+        AddTwoSided(b, elbowFront, hand, elbowBack, leftWing);
         return b.Build(leftWing ? "BirdWingLeft" : "BirdWingRight");
     }
 
@@ -98,6 +130,18 @@ public static class WorldMeshes
         }
 
         return b.Build("Obelisk");
+    }
+
+    /// <summary>A facet turned to face away from <paramref name="centre"/>, whichever way its corners are given.</summary>
+    private static void OutwardFacet(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 centre)
+    {
+        var face = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(face, ((p0 + p1 + p2) / 3f) - centre) < 0f)
+        {
+            (p1, p2) = (p2, p1);
+        }
+
+        b.AddFacet(p0, p1, p2);
     }
 
     private static void AddTwoSided(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, bool flip)
