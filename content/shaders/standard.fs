@@ -21,6 +21,10 @@ uniform vec3 uSunDir;
 uniform vec3 uSunColor;
 uniform vec3 uAmbient;
 uniform vec3 uCameraPos;
+// Point lights near the view: position and range, colour times intensity.
+uniform int uPointCount;
+uniform vec4 uPointPos[4];
+uniform vec3 uPointColor[4];
 uniform int uFogMode;
 uniform vec4 uFogColor;
 uniform vec3 uFogParams;
@@ -36,6 +40,18 @@ float fogFactor(float d)
     return exp(-k * k);
 }
 
+vec3 pointLight(vec3 n)
+{
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < uPointCount; i++) {
+        vec3 toLight = uPointPos[i].xyz - vWorld;
+        float d = length(toLight);
+        float reach = clamp(1.0 - d / max(uPointPos[i].w, 0.0001), 0.0, 1.0);
+        sum += uPointColor[i] * reach * reach * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+    }
+    return sum;
+}
+
 void main()
 {
     vec4 albedo = texture(uMainTex, vUv) * _Color * vColor;
@@ -47,7 +63,7 @@ void main()
         vec3 n = normalize(vNormal);
         if (!gl_FrontFacing) n = -n;
         float diffuse = max(dot(n, -uSunDir), 0.0);
-        lit = albedo.rgb * (uAmbient + uSunColor * diffuse);
+        lit = albedo.rgb * (uAmbient + uSunColor * diffuse + pointLight(n));
     }
     lit += _EmissionColor.rgb;
 
