@@ -11,9 +11,6 @@ public static class TestAreaParts
     {
         var follower = parent.Child(id, "Follower " + id[^1..]);
         follower.Position = home;
-
-        // The level's birds are its "Tree" objects: the feedback panel counts them.
-        follower.Tag = "Tree";
         follower.Add("FollowTransform", new JsonObject
         {
             // Slow at home; in the formation the catch-up matches the bird's 15 to 35 units a second.
