@@ -227,6 +227,15 @@ public static class TestAreaParts
                     .Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 2f, ["center"] = Json.Vector(0f, 2f, 0f) });
             }
 
+            if (scatter.SeeThrough && !rock)
+            {
+                // The crown of a tree-N mesh: about 0.62 of its height up, 0.3 of it across.
+                var height = 10f + (3f * (t % 3));
+                item.Tag = "Tree";
+                item.Layer = "SeeThrough";
+                item.Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = height * 0.3f, ["center"] = Json.Vector(0f, height * 0.62f, 0f) });
+            }
+
             item.Add("GreyscaleToColourObject", look);
         }
 
