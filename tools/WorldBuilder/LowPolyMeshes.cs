@@ -31,7 +31,7 @@ public static class LowPolyMeshes
 
     public static void Write(ContentWriter content, float archSpan)
     {
-        // Flowers about a metre tall: a stem, a leaf, a ring of petals and a heart. The meadow's
+        // Flowers a metre tall, their heads a metre across, cupped to the sun: a stem, a leaf, a ring of petals and a heart. The meadow's
         // material tints white petals its yellow; the stem's green survives the tint.
         (string Petals, int Count)[] flowers = [("#FFFFFF", 5), ("#FFF2E0", 6), ("#FFC680", 4)];
         for (var k = 0; k < FlowerKinds; k++)
@@ -44,9 +44,9 @@ public static class LowPolyMeshes
             for (var p = 0; p < count; p++)
             {
                 var a = (p * MathF.Tau / count) + (float)random.NextDouble() * 0.3f;
-                var tip = new Vector3(MathF.Cos(a) * 0.34f, 0.92f + ((float)random.NextDouble() * 0.06f), MathF.Sin(a) * 0.34f);
-                var left = new Vector3(MathF.Cos(a - 0.4f) * 0.16f, 0.88f, MathF.Sin(a - 0.4f) * 0.16f);
-                var right = new Vector3(MathF.Cos(a + 0.4f) * 0.16f, 0.88f, MathF.Sin(a + 0.4f) * 0.16f);
+                var tip = new Vector3(MathF.Cos(a) * 0.46f, 1.02f + ((float)random.NextDouble() * 0.06f), MathF.Sin(a) * 0.46f);
+                var left = new Vector3(MathF.Cos(a - 0.45f) * 0.22f, 0.9f, MathF.Sin(a - 0.45f) * 0.22f);
+                var right = new Vector3(MathF.Cos(a + 0.45f) * 0.22f, 0.9f, MathF.Sin(a + 0.45f) * 0.22f);
                 mesh.Leaf(petals, [new(0.04f, 0.87f, 0f), right, tip, left]);
             }
 

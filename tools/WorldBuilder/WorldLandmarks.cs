@@ -69,7 +69,7 @@ public static class WorldLandmarks
             case "yellow":
                 for (var i = 0; i < 60; i++)
                 {
-                    var size = 2f + ((float)random.NextDouble() * 2f);
+                    var size = 4f + ((float)random.NextDouble() * 3f);
                     Piece($"Flower{i}", ground(road.X + Spread(560f), road.Y + Spread(560f), -0.1f), new Vector3(size), LowPolyMeshes.Flower(i % LowPolyMeshes.FlowerKinds), "materials/flowers.json", Spread(180f));
                 }
 

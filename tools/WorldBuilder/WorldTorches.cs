@@ -31,8 +31,8 @@ public static class WorldTorches
             ["shader"] = "Standard",
             ["properties"] = new JsonObject
             {
-                ["_Color"] = Json.Colour(0.75f, 0.75f, 0.75f),
-                ["_EmissionColor"] = Json.Colour(0.3f, 0.3f, 0.3f),
+                ["_Color"] = Json.Colour(0.6f, 0.6f, 0.6f),
+                ["_EmissionColor"] = Json.Colour(0.2f, 0.2f, 0.2f),
                 ["_GreyscaleAmount"] = 1f,
                 ["_MainTex"] = new JsonObject { ["asset"] = "textures/flame.json", ["scale"] = new JsonArray(1, 2) },
             },
@@ -99,11 +99,11 @@ public static class WorldTorches
                 {
                     f.Add("FlameLerpColours", new JsonObject
                     {
-                        ["primaryTorchColourStart"] = Json.Colour(0.75f, 0.75f, 0.75f),
+                        ["primaryTorchColourStart"] = Json.Colour(0.6f, 0.6f, 0.6f),
                         ["primaryTorchColourTarget"] = area.Tint,
                         ["primaryTorchColourString"] = "_Color",
-                        ["secondaryTorchColourStart"] = Json.Colour(0.3f, 0.3f, 0.3f),
-                        ["secondaryTorchColourTarget"] = area.Tint,
+                        ["secondaryTorchColourStart"] = Json.Colour(0.2f, 0.2f, 0.2f),
+                        ["secondaryTorchColourTarget"] = Half(area.Tint),
                         ["secondaryTorchColourString"] = "_EmissionColor",
                     })
                         .Add("Animator", new JsonObject { ["controller"] = Json.Asset(Controller) });
@@ -112,11 +112,18 @@ public static class WorldTorches
             torch.Child($"{area.Colour}Torch{side}Light", "Light", l =>
             {
                 l.Position = new Vector3(0f, 8f, 0f);
-                l.Add("Light", new JsonObject { ["type"] = "Point", ["color"] = Json.Colour(1f, 0.75f, 0.5f), ["intensity"] = 1.4f, ["range"] = 28f });
+                l.Add("Light", new JsonObject { ["type"] = "Point", ["color"] = Json.Colour(1f, 0.88f, 0.75f), ["intensity"] = 1.2f, ["range"] = 28f });
             });
             yield return torch;
         }
     }
 
     private static string FlameId(string colour, string side) => $"{colour}Torch{side}Flame";
+
+    /// <summary>A "#RRGGBB" colour at half its strength: the flame's glow, under its colour.</summary>
+    private static string Half(string hex)
+    {
+        float Channel(int at) => Convert.ToInt32(hex.Substring(at, 2), 16) / 255f / 2f;
+        return Json.Colour(Channel(1), Channel(3), Channel(5));
+    }
 }
