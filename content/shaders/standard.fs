@@ -63,7 +63,10 @@ void main()
         vec3 n = normalize(vNormal);
         if (!gl_FrontFacing) n = -n;
         float diffuse = max(dot(n, -uSunDir), 0.0);
-        lit = albedo.rgb * (uAmbient + uSunColor * diffuse + pointLight(n));
+        // Point lights light the side the camera sees, whichever way the surface is wound.
+        vec3 facing = normalize(vNormal);
+        if (dot(facing, uCameraPos - vWorld) < 0.0) facing = -facing;
+        lit = albedo.rgb * (uAmbient + uSunColor * diffuse + pointLight(facing));
     }
     lit += _EmissionColor.rgb;
 

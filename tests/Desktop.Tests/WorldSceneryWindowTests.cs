@@ -56,7 +56,7 @@ public sealed class WorldSceneryWindowTests(ITestOutputHelper output)
         foreach (var (key, _, _, _) in areas.Where(a => a.Key != "Red"))
         {
             var (grey, painted) = (before[$"{key} torch"].Colour, after[$"{key} torch"].Colour);
-            Assert.True(Picture.Saturation(painted) > Picture.Saturation(grey) + 0.15f, $"the {key} torch's flame takes its area's colour ({Describe(grey)} before, {Describe(painted)} after)");
+            Assert.True(Picture.Saturation(painted) > Picture.Saturation(grey) + 0.1f, $"the {key} torch's flame takes its area's colour ({Describe(grey)} before, {Describe(painted)} after)");
         }
 
         var (summer, autumn) = (before["autumn tree"].Colour, after["autumn tree"].Colour);

@@ -51,7 +51,7 @@ public static class CraterFire
                         ["loop"] = true,
                         ["startLifetime"] = new JsonObject { ["constant"] = 1.8f },
                         ["startSpeed"] = new JsonObject { ["constant"] = f == 3 ? 24f : 16f },
-                        ["startSize"] = new JsonObject { ["constant"] = 0.7f },
+                        ["startSize"] = new JsonObject { ["constant"] = 1.3f },
                         ["startColor"] = new JsonObject { ["color"] = "#FFB347" },
                         ["gravityModifier"] = 0.9f,
                         ["simulationSpace"] = "World",

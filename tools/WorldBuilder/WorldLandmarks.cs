@@ -42,7 +42,7 @@ public static class WorldLandmarks
             },
         });
         content.Json(LavaMesh, new JsonObject { ["shape"] = "disc", ["radius"] = 26f, ["segments"] = 14 });
-        content.Json(EmberMaterial, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = Json.Colour(0.35f, 0.12f, 0.08f), ["_GreyscaleAmount"] = 1f } });
+        content.Json(EmberMaterial, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = Json.Colour(0.6f, 0.15f, 0.05f), ["_GreyscaleAmount"] = 1f } });
         LowPolyMeshes.Write(content, ArchSpan);
     }
 
@@ -144,7 +144,7 @@ public static class WorldLandmarks
                         {
                             ["m_fSpeed"] = 0.6f,
                             ["animationCurve"] = new JsonObject { ["keys"] = new JsonArray(new JsonArray(0f, 0.1f), new JsonArray(1f, 1f)) },
-                            ["maxValue"] = 0.7f,
+                            ["maxValue"] = 0.35f,
                             ["propertyName"] = "_EmissionColor",
                             ["randomizeOffset"] = true,
                         });

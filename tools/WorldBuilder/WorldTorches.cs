@@ -112,7 +112,7 @@ public static class WorldTorches
             torch.Child($"{area.Colour}Torch{side}Light", "Light", l =>
             {
                 l.Position = new Vector3(0f, 8f, 0f);
-                l.Add("Light", new JsonObject { ["type"] = "Point", ["color"] = Json.Colour(1f, 0.88f, 0.75f), ["intensity"] = 1.2f, ["range"] = 28f });
+                l.Add("Light", new JsonObject { ["type"] = "Point", ["color"] = Json.Colour(1f, 0.93f, 0.86f), ["intensity"] = 1.2f, ["range"] = 28f });
             });
             yield return torch;
         }
