@@ -15,7 +15,6 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopOptions options;
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
-    private readonly HeadEmulator head;
     private readonly Stopwatch clock = new();
     private double lastTime;
     private string? pendingCapture;
@@ -43,7 +42,6 @@ public sealed class DesktopHost : EngineHost
 
         // The game may switch to a headset kind later (the menu's device choice), so the head is always there.
         VRSettings.Enabled = options.Headset;
-        head = new HeadEmulator();
 
         GetModule<RenderModule>()!.Backend = renderer;
         if (GetModule<InputModule>() is { } input)
@@ -64,6 +62,7 @@ public sealed class DesktopHost : EngineHost
         }
 
         AddModule(new WindowModule(this));
+        AddModule(new EmulatedHeadModule());
     }
 
     public DesktopWindow Window => window;
@@ -105,7 +104,6 @@ public sealed class DesktopHost : EngineHost
 
     public override void Dispose()
     {
-        head.Dispose();
         renderer.Dispose();
         Font.Source = new FixedAdvanceFontSource();
         base.Dispose();
@@ -115,7 +113,7 @@ public sealed class DesktopHost : EngineHost
 
     private bool IsLastFrame => (options.MaxFrames is { } max && FramesRun + 1 >= max) || QuitRequested || window.CloseRequested;
 
-    /// <summary>Window chores at the edges of the frame: keys and head first, screenshot and present last.</summary>
+    /// <summary>Window chores at the edges of the frame: the window's events first, screenshot and present last.</summary>
     private sealed class WindowModule(DesktopHost host) : EngineModule
     {
         protected internal override void BeginFrame()
@@ -128,11 +126,6 @@ public sealed class DesktopHost : EngineHost
             if (host.options.InputScript is null && !Application.RunInBackground)
             {
                 host.SetPaused(!host.window.InFront);
-            }
-
-            if (VRSettings.Enabled)
-            {
-                host.head.Update(Time.UnscaledDeltaTime);
             }
         }
 

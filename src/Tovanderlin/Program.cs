@@ -91,6 +91,9 @@ public static class Program
             {
                 input.Device = new ScriptedInputDevice(script);
             }
+
+            // The same head a window's run has, so a scripted run turns it the same way.
+            host.AddModule(new EmulatedHeadModule());
         }
         else
         {
@@ -125,15 +128,16 @@ public static class Program
             if (options.Device is { } device)
             {
                 Game.DeviceManager.ConfiguredDevice = device;
-                if (options.IsHeadset)
+                if (options.IsHeadset && desktop is not null)
                 {
                     // The device manager names the kind; this is what the desktop makes of a headset.
                     Log.Info("Both eyes are drawn side by side; the mouse or the right stick turns the head");
                 }
             }
 
-            // The menu's device choice switches between the phone and a headset: a headset kind draws both eyes.
-            Game.DeviceManager.OnChangeDevice += _ => VRSettings.Enabled = desktop is not null && Game.DeviceManager.isVR;
+            // The menu's device choice switches between the phone and a headset: a headset kind draws
+            // both eyes in a window, and headless it still has the head the cameras follow.
+            Game.DeviceManager.OnChangeDevice += _ => VRSettings.Enabled = Game.DeviceManager.isVR;
 
             // On the desktop the phone's touch screen is the mouse, so a first start flies on the
             // touch scheme; once the player picks another in the options, that one is restored.

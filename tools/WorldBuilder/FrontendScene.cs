@@ -23,6 +23,20 @@ public static class FrontendScene
 
     private const string Sky = "materials/menu-sky.json";
 
+    // The headset's menu board: how far ahead of the view it stands, the metres per pixel of its
+    // 1280 × 720 layout, and how far below the view its middle lies, so that looking straight ahead
+    // rests between the tagline and the buttons and presses nothing.
+    private const float BoardDistance = 9f;
+    private const float BoardScale = 0.007f;
+    private const float BoardDrop = 90f;
+
+    // The device choices: the phone and the headset, side by side under "Play on", each with the bar marking the one in use.
+    private static readonly (string Id, string Name, float X, string Key, string SwitchTo, string MarkerId, float FadeDelay)[] deviceChoices =
+    [
+        ("phone", "Phone", -95f, "MenuPhone", "SwitchToMobile", "phoneChosen", 1.3f),
+        ("headset", "Headset", 95f, "MenuHeadset", "SwitchToRift", "headsetChosen", 1.4f),
+    ];
+
     public static void Write(ContentWriter content)
     {
         AreaSwitchParts.Sky(content, Sky, new SkyLook(Json.Colour(0.5f, 0.6f, 0.86f), Json.Colour(0.72f, 0.62f, 0.5f), 1.25f, 0.05f, 1.15f));
@@ -41,7 +55,9 @@ public static class FrontendScene
                 ["spatialBlend"] = 0f,
             }),
             new SceneObject("eventSystem", "Event System").Add("EventSystem", new JsonObject { ["firstSelectedGameObject"] = Json.Ref("continue") }),
-            Menu(),
+            Menu(headset: false),
+            Menu(headset: true),
+            DeviceObjects(),
         };
 
         content.Json($"scenes/{Name}.json", new JsonObject
@@ -66,6 +82,13 @@ public static class FrontendScene
             .Add("Camera", new JsonObject { ["fieldOfView"] = 60f, ["nearClipPlane"] = 0.3f, ["farClipPlane"] = 500f })
             .Add("AudioListener");
         Bird(camera);
+
+        // The headset's gaze, shown with the headset's menu.
+        camera.Child("menuGaze", "Menu Gaze", g =>
+        {
+            g.Active = false;
+            HeadsetRig.Gaze(g, "mainCamera", "menuGaze", ["UI"]);
+        });
         return camera;
     }
 
@@ -91,26 +114,63 @@ public static class FrontendScene
         }
     }
 
-    private static SceneObject Menu()
+    /// <summary>
+    /// The device groups: on a phone the bar under Phone; in a headset (Rift and Gear VR) the headset's
+    /// menu and its gaze, and the bar under Headset. The phone's menu is there unless the headset's
+    /// is: shown, the headset's menu puts the phone's away, and the phone's group brings it back. A
+    /// kind with no group of its own (the cardboard viewer) keeps the phone's menu as it is.
+    /// </summary>
+    private static SceneObject DeviceObjects()
     {
-        var hide = InterfaceParts.Call("menuButtons", null, "SetActive", false);
-        var begin = InterfaceParts.Call("menuCanvas", "LevelManagerHelper", "BeginLevelLoad", FirstLevel);
-        var complete = InterfaceParts.Call("menuCanvas", "LevelManagerHelper", "CompleteLoad");
-        var menu = InterfaceParts.Canvas("menuCanvas", "Menu Canvas")
-            .Add("MainMenu", new JsonObject
+        JsonArray Group(params string[] ids) => new(ids.Select(id => (JsonNode)Json.Ref(id)).ToArray());
+        var headset = Group(HeadsetId("menuCanvas"), "menuGaze", "headsetChosen", HeadsetId("headsetChosen"));
+        var objects = new SceneObject("deviceObjects", "Device Objects").Add("ActivateDeviceObjects", new JsonObject
+        {
+            ["riftSpecificObjects"] = headset,
+            ["gearVRSpecificObjects"] = headset.DeepClone(),
+            ["mobileSpecificObjects"] = Group("phoneMenuBack", "phoneChosen", HeadsetId("phoneChosen")),
+        });
+        objects.Child("phoneMenuBack", "Phone Menu Back", o =>
+        {
+            o.Active = false;
+            o.Add("EventOnStart", new JsonObject { ["useOnEnable"] = true, ["startEvents"] = new JsonArray(InterfaceParts.Call("menuCanvas", null, "SetActive", true)) });
+        });
+        return objects;
+    }
+
+    /// <summary>An id of the headset's copy of the menu.</summary>
+    private static string HeadsetId(string id) => "headset" + char.ToUpperInvariant(id[0]) + id[1..];
+
+    /// <summary>
+    /// The menu: on the phone a screen canvas; in a headset the same menu on a board standing in the
+    /// world ahead of the view, its buttons pressed by the gaze, off until its device group shows it.
+    /// </summary>
+    private static SceneObject Menu(bool headset)
+    {
+        string Id(string id) => headset ? HeadsetId(id) : id;
+        var hide = InterfaceParts.Call(Id("menuButtons"), null, "SetActive", false);
+        var begin = InterfaceParts.Call(Id("menuCanvas"), "LevelManagerHelper", "BeginLevelLoad", FirstLevel);
+        var complete = InterfaceParts.Call(Id("menuCanvas"), "LevelManagerHelper", "CompleteLoad");
+        var menu = headset
+            ? new SceneObject(Id("menuCanvas"), "Headset Menu Canvas") { Layer = "UI", Position = new Vector3(0f, -BoardDrop * BoardScale, BoardDistance), Scale = new Vector3(BoardScale) }
+                .Add("RectTransform", new JsonObject { ["sizeDelta"] = new JsonArray(1280, 720) })
+                .Add("Canvas", new JsonObject { ["renderMode"] = "WorldSpace" })
+            : InterfaceParts.Canvas("menuCanvas", "Menu Canvas");
+        if (headset)
+        {
+            menu.Active = false;
+            menu.Add("EventOnStart", new JsonObject { ["useOnEnable"] = true, ["startEvents"] = new JsonArray(InterfaceParts.Call("menuCanvas", null, "SetActive", false)) });
+        }
+
+        menu.Add("MainMenu", new JsonObject
             {
-                ["continueGameButton"] = Json.Ref("continue"),
+                ["continueGameButton"] = Json.Ref(Id("continue")),
                 ["onCardboardSelected"] = new JsonArray(InterfaceParts.Call("managers", "OptionsManager", "EnableVR"), InterfaceParts.Call("managers", "ControlManager", "SetupControlScheme")),
                 ["onMobileSelected"] = new JsonArray(InterfaceParts.Call("managers", "OptionsManager", "EnableTouch"), InterfaceParts.Call("managers", "ControlManager", "SetupControlScheme")),
             })
             .Add("LevelManagerHelper")
-            .Add("OpenLink")
-            .Add("ActivateDeviceObjects", new JsonObject
-            {
-                ["riftSpecificObjects"] = new JsonArray(Json.Ref("headsetChosen")),
-                ["mobileSpecificObjects"] = new JsonArray(Json.Ref("phoneChosen")),
-            });
-        menu.Child("title", "Title", t =>
+            .Add("OpenLink");
+        menu.Child(Id("title"), "Title", t =>
         {
             InterfaceParts.Text(t, InterfaceParts.Rect(0, 210, 1000, 120), null, 88, literal: "Tovanderlin");
             t.Add("FadeInUIGraphic", new JsonObject { ["FadeOnStart"] = true, ["FadeSlowerByFactorOf"] = 2f });
@@ -118,32 +178,45 @@ public static class FrontendScene
             // Two fingers spread over the menu enlarge the title.
             t.Add("ScaleWithZoom");
         });
-        menu.Child("tagline", "Tagline", t =>
+        menu.Child(Id("tagline"), "Tagline", t =>
         {
             InterfaceParts.Text(t, InterfaceParts.Rect(0, 140, 1000, 40), "MenuTagline", 26);
             t.Add("FadeInUIGraphic", new JsonObject { ["FadeOnStart"] = true, ["FadeDelay"] = 0.6f, ["FadeSlowerByFactorOf"] = 2f });
         });
 
         // Everything the player can press: hidden the moment a load begins, so nothing is pressed twice.
-        var buttons = menu.Child("menuButtons", "Menu Buttons", b => b.Add("RectTransform", InterfaceParts.Fill()));
-        InterfaceParts.Button(buttons, "continue", "Continue", InterfaceParts.Rect(0, 40, 340, 62), "MenuContinue", 32, [hide.DeepClone(), begin.DeepClone(), complete.DeepClone()], 0.9f).Active = false;
-        InterfaceParts.Button(buttons, "newGame", "New Game", InterfaceParts.Rect(0, -40, 340, 62), "MenuNewGame", 32, [hide.DeepClone(), InterfaceParts.Call("menuCanvas", "MainMenu", "Reset"), begin.DeepClone(), complete.DeepClone()], 1.1f);
-        buttons.Child("playOn", "Play On", t => InterfaceParts.Text(t, InterfaceParts.Rect(0, -118, 400, 34), "MenuPlayOn", 22));
-        DeviceButton(buttons, "phone", "Phone", -95f, "MenuPhone", "SwitchToMobile", "phoneChosen", 1.3f);
-        DeviceButton(buttons, "headset", "Headset", 95f, "MenuHeadset", "SwitchToRift", "headsetChosen", 1.4f);
-        InterfaceParts.Button(buttons, "link", "Link", InterfaceParts.Rect(-180, 40, 300, 44, 1f, 0f), "MenuLink", 20, [InterfaceParts.Call("menuCanvas", "OpenLink", "ClickyButtan", LinkAddress)], 1.6f);
-        return menu;
-    }
-
-    /// <summary>A device choice: switches the device kind, then lets the menu set the controls that go with it; a bar marks the kind in use.</summary>
-    private static void DeviceButton(SceneObject parent, string id, string name, float x, string key, string switchTo, string markerId, float fadeDelay)
-    {
-        var button = InterfaceParts.Button(parent, id, name, InterfaceParts.Rect(x, -165, 170, 50), key, 24, [InterfaceParts.Call("managers", "DeviceManager", switchTo), InterfaceParts.Call("menuCanvas", "MainMenu", "UpdateForCardboardIfNeeded")], fadeDelay);
-        button.Child(markerId, name + " Chosen", m =>
+        var buttons = menu.Child(Id("menuButtons"), "Menu Buttons", b => b.Add("RectTransform", InterfaceParts.Fill()));
+        SceneObject Button(string id, string name, JsonObject rect, string key, int size, JsonArray onClick, float fadeDelay)
         {
-            m.Active = false;
-            m.Add("RectTransform", InterfaceParts.Rect(0, 5, 120, 4, 0.5f, 0f))
-                .Add("Image", new JsonObject { ["color"] = "#F2B34A", ["raycastTarget"] = false });
-        });
+            var button = InterfaceParts.Button(buttons, Id(id), name, rect, key, size, onClick, fadeDelay, navigable: !headset);
+            if (headset)
+            {
+                button.Layer = "UI";
+                button.Add("RiftUIButton", new JsonObject
+                {
+                    ["highlightColor"] = new JsonArray(1, 0.92f, 0.7f, 0.8f),
+                    ["pressedColor"] = new JsonArray(1, 0.85f, 0.55f, 1),
+                });
+            }
+
+            return button;
+        }
+
+        Button("continue", "Continue", InterfaceParts.Rect(0, 40, 340, 62), "MenuContinue", 32, [hide.DeepClone(), begin.DeepClone(), complete.DeepClone()], 0.9f).Active = false;
+        Button("newGame", "New Game", InterfaceParts.Rect(0, -40, 340, 62), "MenuNewGame", 32, [hide.DeepClone(), InterfaceParts.Call(Id("menuCanvas"), "MainMenu", "Reset"), begin.DeepClone(), complete.DeepClone()], 1.1f);
+        buttons.Child(Id("playOn"), "Play On", t => InterfaceParts.Text(t, InterfaceParts.Rect(0, -118, 400, 34), "MenuPlayOn", 22));
+        foreach (var (id, name, x, key, switchTo, markerId, fadeDelay) in deviceChoices)
+        {
+            var button = Button(id, name, InterfaceParts.Rect(x, -165, 170, 50), key, 24, [InterfaceParts.Call("managers", "DeviceManager", switchTo), InterfaceParts.Call(Id("menuCanvas"), "MainMenu", "UpdateForCardboardIfNeeded")], fadeDelay);
+            button.Child(Id(markerId), name + " Chosen", m =>
+            {
+                m.Active = false;
+                m.Add("RectTransform", InterfaceParts.Rect(0, 5, 120, 4, 0.5f, 0f))
+                    .Add("Image", new JsonObject { ["color"] = "#F2B34A", ["raycastTarget"] = false });
+            });
+        }
+
+        Button("link", "Link", InterfaceParts.Rect(-180, 40, 300, 44, 1f, 0f), "MenuLink", 20, [InterfaceParts.Call(Id("menuCanvas"), "OpenLink", "ClickyButtan", LinkAddress)], 1.6f);
+        return menu;
     }
 }

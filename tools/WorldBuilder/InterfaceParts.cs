@@ -49,8 +49,10 @@ public static class InterfaceParts
     /// <summary>
     /// A button with a localized caption: a soft pale plate that brightens when the pointer is on it
     /// or it is selected. Its plate starts clear and fades in after the delay, as does its caption.
+    /// A gaze button is not <paramref name="navigable"/>: pressing it does not select it, so the key
+    /// that stands in for a headset's tap (Space) never also submits the button pressed before.
     /// </summary>
-    public static SceneObject Button(SceneObject parent, string id, string name, JsonObject rect, string key, int size, JsonArray onClick, float fadeDelay)
+    public static SceneObject Button(SceneObject parent, string id, string name, JsonObject rect, string key, int size, JsonArray onClick, float fadeDelay, bool navigable = true)
     {
         var button = parent.Child(id, name, b => b
             .Add("RectTransform", rect)
@@ -76,6 +78,11 @@ public static class InterfaceParts
                 ["FadeSlowerByFactorOf"] = 1.2f,
                 ["FadeTarget"] = 0.3f,
             }));
+        if (!navigable)
+        {
+            button.Component("Button")!["navigation"] = new JsonObject { ["mode"] = "None" };
+        }
+
         button.Child(id + "Caption", "Caption", c =>
         {
             Text(c, Fill(), key, size, "#23303A");

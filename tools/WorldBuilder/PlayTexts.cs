@@ -9,6 +9,8 @@ public static class PlayTexts
         ("PauseResume", "Resume", "Reprendre"),
         ("PauseHoldToLeave", "Hold Escape to go back to the main menu", "Maintenez Échap pour revenir au menu principal"),
         ("TouchHint", "Touch the left or right of the screen to steer", "Touchez la gauche ou la droite de l'écran pour diriger"),
+        ("HeadsetWelcome", "Welcome. The bird flies where you look: tilt your head to turn, look down to speed up.", "Bienvenue. L'oiseau vole là où vous regardez : penchez la tête pour tourner, baissez les yeux pour accélérer."),
+        ("HeadsetWelcomeStart", "Fly", "Voler"),
         ("AchievementSecretsTitle", "Hidden Colours", "Couleurs cachées"),
         ("AchievementSecretsDesc", "Find the secrets hidden in the world", "Trouvez les secrets cachés du monde"),
     ];

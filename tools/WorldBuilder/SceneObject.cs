@@ -39,6 +39,23 @@ public sealed class SceneObject(string id, string name)
         return this;
     }
 
+    /// <summary>The fields of the first component of this type, made when it has none; null without such a component.</summary>
+    public JsonObject? Component(string type)
+    {
+        var component = components.OfType<JsonObject>().FirstOrDefault(c => (string?)c["type"] == type);
+        if (component is null)
+        {
+            return null;
+        }
+
+        if (component["fields"] is not JsonObject fields)
+        {
+            component["fields"] = fields = [];
+        }
+
+        return fields;
+    }
+
     public SceneObject Child(string id, string name, Action<SceneObject>? setup = null)
     {
         var child = new SceneObject(id, name);

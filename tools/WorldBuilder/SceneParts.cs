@@ -33,7 +33,8 @@ public static class SceneParts
     /// steering components each control scheme switches on; without a joystick of its own the control
     /// set-up takes the one of the scene it is kept into.
     /// </summary>
-    public static SceneObject Managers(string deviceType, bool joystick = true)
+    /// <param name="head">The object whose turning head steering reads: the camera the player looks through in a headset.</param>
+    public static SceneObject Managers(string deviceType, bool joystick = true, string head = "mainCamera")
     {
         var controls = new JsonObject
         {
@@ -71,7 +72,7 @@ public static class SceneParts
         managers.Child("headSteer", "Head Steering", o => o.Add("VRHeadInput", new JsonObject
         {
             ["enabled"] = false,
-            ["rotatorToTrack"] = Json.Ref("mainCamera", "Transform"),
+            ["rotatorToTrack"] = Json.Ref(head, "Transform"),
         }));
         return managers;
     }
@@ -134,7 +135,8 @@ public static class SceneParts
     /// bird that starts held (<paramref name="flying"/> false) waits for the scene's spawn to hand it over.
     /// </summary>
     /// <param name="dressModel">Adds a scene's own parts to the bird's model.</param>
-    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null, bool flying = true)
+    /// <param name="head">The object that a headset's flight follows: the camera the player looks through.</param>
+    public static SceneObject Bird(Vector3 position, float heading, string baseMusic, Action<SceneObject>? dressModel = null, bool flying = true, string head = "mainCamera")
     {
         var bird = new SceneObject("bird", "Player") { Tag = "Player", Layer = "Player", Position = position, Rotation = new Vector3(0, heading, 0) };
         bird.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
@@ -152,7 +154,7 @@ public static class SceneParts
             {
                 ["_graphicModel"] = Json.Ref("birdModel", "Transform"),
                 ["_animationInterface"] = Json.Ref("birdModel", "AnimationInterface"),
-                ["ourDirectionThing"] = Json.Ref("mainCamera", "Transform"),
+                ["ourDirectionThing"] = Json.Ref(head, "Transform"),
                 ["varnuEagle"] = new JsonObject
                 {
                     ["velocity"] = 12f,
@@ -188,25 +190,18 @@ public static class SceneParts
         return bird;
     }
 
-    /// <summary>The main camera; one that starts still (<paramref name="chasing"/> false) waits for the scene's spawn to start the chase.</summary>
-    public static SceneObject MainCamera(Vector3 position, float farPlane, bool chasing = true)
+    /// <summary>The id of the headset's cover, the black screen just in front of the eyes shown around a cut.</summary>
+    public const string HeadsetCoverId = "vrTransition";
+
+    /// <summary>
+    /// The main camera; one that starts still (<paramref name="chasing"/> false) waits for the scene's
+    /// spawn to start the chase. A scene whose headset looks through a camera of its own puts the
+    /// headset's cover there instead (<paramref name="headsetCover"/> false).
+    /// </summary>
+    public static SceneObject MainCamera(Vector3 position, float farPlane, bool chasing = true, bool headsetCover = true)
     {
         var camera = new SceneObject("mainCamera", "Main Camera") { Tag = "MainCamera", Position = position };
-        var cull = new JsonArray();
-        for (var i = 0; i < 32; i++)
-        {
-            // Scenery (default layer) and the see-through forest (layer 15) thin out past 450 m.
-            cull.Add(i is 0 or 15 ? 450f : 0f);
-        }
-
-        camera.Add("Camera", new JsonObject
-        {
-            ["fieldOfView"] = 60f,
-            ["nearClipPlane"] = 0.5f,
-            ["farClipPlane"] = farPlane,
-            ["cullingMask"] = new JsonArray(worldLayers.Select(l => (JsonNode)l).ToArray()),
-            ["layerCullDistances"] = cull,
-        })
+        camera.Add("Camera", ViewFields(0.5f, farPlane))
             .Add("AudioListener")
             .Add("InputRaycast")
             .Add("ChaseCam", HeldUnless(chasing, new JsonObject
@@ -226,11 +221,39 @@ public static class SceneParts
             .Add("TransitionCamera", new JsonObject
             {
                 ["blackCamera"] = Json.Ref(CoverId, "Image"),
-                ["VRTransition"] = Json.Ref("vrTransition"),
+                ["VRTransition"] = Json.Ref(HeadsetCoverId),
             });
+        if (headsetCover)
+        {
+            HeadsetCover(camera);
+        }
 
-        // The headset's cover: a black screen just in front of the eyes, shown around a cut.
-        camera.Child("vrTransition", "VR Transition", t =>
+        return camera;
+    }
+
+    /// <summary>The fields of a camera the player looks through: the world's layers, the ordinary objects drawn to 450 m.</summary>
+    public static JsonObject ViewFields(float nearPlane, float farPlane)
+    {
+        var cull = new JsonArray();
+        for (var i = 0; i < 32; i++)
+        {
+            // Scenery (default layer) and the see-through forest (layer 15) thin out past 450 m.
+            cull.Add(i is 0 or 15 ? 450f : 0f);
+        }
+
+        return new JsonObject
+        {
+            ["fieldOfView"] = 60f,
+            ["nearClipPlane"] = nearPlane,
+            ["farClipPlane"] = farPlane,
+            ["cullingMask"] = new JsonArray(worldLayers.Select(l => (JsonNode)l).ToArray()),
+            ["layerCullDistances"] = cull,
+        };
+    }
+
+    /// <summary>The headset's cover: a black screen just in front of the eyes, shown around a cut.</summary>
+    public static void HeadsetCover(SceneObject camera) =>
+        camera.Child(HeadsetCoverId, "VR Transition", t =>
         {
             t.Active = false;
             t.Position = new Vector3(0f, 0f, 0.8f);
@@ -239,8 +262,6 @@ public static class SceneParts
             t.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset("meshes/cover.json") })
                 .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset("materials/cover.json") });
         });
-        return camera;
-    }
 
     /// <summary>
     /// A camera for a shot of the world, off until a script shows it; drawn over the main camera, which

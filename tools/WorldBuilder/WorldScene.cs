@@ -94,6 +94,7 @@ public static class WorldScene
         WorldRestore.WriteAssets(content);
         WorldTorches.WriteAssets(content);
         AutumnTreeParts.WriteAssets(content);
+        HeadsetRig.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
             AreaSwitchParts.Sky(content, $"materials/{area.Colour}-sky.json", area.Sky);
@@ -111,7 +112,7 @@ public static class WorldScene
         {
             SceneParts.Look("materials/world-sky.json", Json.Colour(0.86f, 0.82f, 0.6f), FogDensity, Json.Colour(0.46f, 0.45f, 0.38f)),
             SceneParts.Sun(new Vector3(45, 30, 0), Json.Colour(1f, 0.95f, 0.84f), 0.95f),
-            SceneParts.Managers("Mobile"),
+            SceneParts.Managers("Mobile", head: HeadsetRig.HeadId),
             SceneParts.PlayInterface(),
             AreaSwitchParts.Profiles(),
             new SceneObject("terrain", "Terrain") { Layer = "Terrain", Position = origin }
@@ -125,16 +126,21 @@ public static class WorldScene
         var startHeading = Heading(first.Spawn, first.Stops[0].At);
 
         // The bird and the camera wait for the spawn choice (and a new game's intro) to hand them over.
-        var bird = SceneParts.Bird(start, startHeading, "audio/pieces/yellow.json#base", PlayerColourParts.Dress, flying: false);
+        var bird = SceneParts.Bird(start, startHeading, "audio/pieces/yellow.json#base", PlayerColourParts.Dress, flying: false, head: HeadsetRig.HeadId);
         bird.Child("pickupParticles", "Pickup Particles", AreaSwitchParts.PickupParticles);
         TrailParts.Add(bird, WorldAreas.All);
         VolcanoEnding.FitBird(bird);
+
+        // In a headset the player rides the bird: its rig looks along the meadow's road at the start.
+        var road = first.Stops[0].At - first.Spawn;
+        HeadsetRig.AddTo(bird, Vector3.Normalize(new Vector3(road.X, 0f, road.Y)));
         objects.Add(bird);
-        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane, chasing: false).Add("Animator", WorldIntro.CameraAnimator);
-        WorldRestore.HeadsetLoading(camera);
+        var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane, chasing: false, headsetCover: false).Add("Animator", WorldIntro.CameraAnimator);
         WorldCameraPoints.FitMainCamera(camera);
         SeeThrough(camera);
         objects.Add(camera);
+        objects.Add(HeadsetRig.Setup());
+        objects.Add(HeadsetRig.WelcomePanel(start, startHeading));
         WorldIntro.WriteAssets(content, start, startHeading, Ground(yellow.Middle.X, yellow.Middle.Y), at => Hang(yellow, terrain, at));
         objects.Add(SceneParts.GreyscaleCamera(Size));
         objects.Add(AreaSwitchParts.IntroPanel());

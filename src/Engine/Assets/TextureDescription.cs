@@ -4,7 +4,8 @@ namespace Tovanderlin.Engine;
 /// A texture file in content/textures. The game's textures are generated, so a file says how:
 /// <c>{"kind": "solid", "color": "#80C0FF"}</c>, <c>{"kind": "speckled", "color": [0.32, 0.62, 0.22],
 /// "variation": 0.35, "size": 128, "seed": 5}</c>, <c>{"kind": "dissolve", "color": "#FFFFFF", "size": 128,
-/// "seed": 3}</c> (noise in its alpha, for cut-off dissolves), or a texture a camera draws into,
+/// "seed": 3}</c> (noise in its alpha, for cut-off dissolves), <c>{"kind": "disc", "color": "#FFFFFF", "size": 64,
+/// "hole": 0.6}</c> (a round dot, or a ring with a hole), or a texture a camera draws into,
 /// <c>{"kind": "render", "width": 512, "height": 512}</c>. Any of them may set "wrapMode" and "filterMode".
 /// </summary>
 internal static class TextureDescription
@@ -26,8 +27,9 @@ internal static class TextureDescription
             "solid" => Texture2D.Solid(json.Colour("color"), json.Int("size", 4, 1, MaxSize)),
             "speckled" => Texture2D.Speckled(json.Colour("color"), json.Float("variation", 0.35f, 0f, 1f), json.Int("size", 128, 1, MaxSize), json.Int("seed", 0)),
             "dissolve" => Texture2D.Dissolve(json.Colour("color"), json.Int("size", 128, 1, MaxSize), json.Int("seed", 0)),
+            "disc" => Texture2D.Disc(json.Colour("color"), json.Int("size", 64, 2, MaxSize), json.Float("hole", 0f, 0f, 1f)),
             "render" => new RenderTexture(json.RequiredInt("width", 1, MaxSize), json.RequiredInt("height", 1, MaxSize)),
-            _ => throw json.Fault("kind", $"\"{kind}\" is not a kind of texture (solid, speckled, dissolve or render)"),
+            _ => throw json.Fault("kind", $"\"{kind}\" is not a kind of texture (solid, speckled, dissolve, disc or render)"),
         };
         texture.Name = json.String("name") ?? Path.GetFileNameWithoutExtension(path);
         texture.WrapMode = json.Enum("wrapMode", texture.WrapMode);

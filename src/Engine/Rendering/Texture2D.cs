@@ -35,6 +35,28 @@ public sealed class Texture2D : Texture
     public void Apply() => Version++;
 
     /// <summary>A one-colour texture.</summary>
+    /// <summary>
+    /// A round dot with a soft one-pixel edge, clear outside; with <paramref name="hole"/> above 0 a ring,
+    /// clear inside that share of the radius too (cursors and their dwell rings).
+    /// </summary>
+    public static Texture2D Disc(Color c, int size = 64, float hole = 0f)
+    {
+        var t = new Texture2D(size, size, "Disc");
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x + 0.5f - radius) * (x + 0.5f - radius)) + ((y + 0.5f - radius) * (y + 0.5f - radius)));
+                var cover = Math.Clamp(radius - d, 0f, 1f) * Math.Clamp(d - (hole * radius) + 1f, 0f, 1f);
+                t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * cover));
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
     public static Texture2D Solid(Color c, int size = 4)
     {
         var t = new Texture2D(size, size, "Solid");

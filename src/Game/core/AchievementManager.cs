@@ -26,9 +26,17 @@ public class AchievementManager : Behaviour
     /// <summary>The registered manager, or null.</summary>
     public static AchievementManager? Instance => IsAlive(instance) ? instance : null;
 
-    /// <summary>Adds <paramref name="delta"/> to every achievement of that name, with the popup.</summary>
+    /// <summary>
+    /// Adds <paramref name="delta"/> to every achievement of that name, with the popup. A saved world
+    /// being put back replays what was counted when it was first played, so it adds nothing.
+    /// </summary>
     public void UpdateAchievementProgress(string name, float delta)
     {
+        if (LoadSaveGame.IsLoading)
+        {
+            return;
+        }
+
         foreach (var achievement in Named(name))
         {
             achievement.AddProgress(delta, true);

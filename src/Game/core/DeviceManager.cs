@@ -20,6 +20,7 @@ public class DeviceManager : Behaviour
     static DeviceManager() => StaticState.Register(() =>
     {
         instance = null;
+        ConfiguredDevice = null;
         OnChangeDevice = null;
         Type = DeviceType.Rift;
         isVR = isRift = isCardboard = isMobile = isGearVR = false;

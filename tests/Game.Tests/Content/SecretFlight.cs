@@ -4,7 +4,7 @@ namespace Tovanderlin.Game.Tests;
 public static class SecretFlight
 {
     /// <summary>Where a player leaves the road for a secret that is not reached straight from the area's spawn point: the stop flown last before it.</summary>
-    private static readonly Dictionary<string, string> leaveAfter = new() { ["Orange"] = "Orange Particle Orb 6" };
+    private static readonly Dictionary<string, string> leaveAfter = new() { ["Orange"] = "Orange Particle Orb 8" };
 
     public static SecretPickup PickupOf(string colour) => GameObject.Find($"{colour} Secret")!.GetComponent<SecretPickup>()!;
 

@@ -16,6 +16,7 @@ public sealed class WorldChaseFlightTests : IDisposable
         ControlManager.ActiveControlScheme = ControlScheme.Tilt;
         AudioListener.Pause = true;
         TestScenes.Load("World");
+        WorldFlight.PastTheIntro(host);
     }
 
     public void Dispose() => host.Dispose();

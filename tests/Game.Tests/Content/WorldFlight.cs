@@ -66,8 +66,14 @@ public sealed class WorldFlight
     public void StartAt(string colour)
     {
         var spawn = GameObject.Find($"BirdSpawn{colour}")!.Transform;
+
+        // A restart puts the bird there afresh: with its colliders off for the move, the physics does
+        // not sweep it over whatever lies between (a secret or a ring on the way would count).
+        var colliders = Bird.GetComponentsInChildren<Collider>().Where(c => c.Enabled).ToArray();
+        Array.ForEach(colliders, c => c.Enabled = false);
         Bird.Transform.Position = spawn.Position;
         Bird.Transform.Rotation = spawn.Rotation;
+        Array.ForEach(colliders, c => c.Enabled = true);
         GameObject.Find("Main Camera")!.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
         host.Step(30);
     }

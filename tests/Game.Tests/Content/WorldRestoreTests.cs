@@ -170,10 +170,14 @@ public sealed class WorldRestoreTests : IDisposable
             .Select(f => f.Name);
 
     /// <summary>The saved profile as text, key by key, so two reads compare.</summary>
+    /// <summary>
+    /// What the saved profile says, key by key; of the achievements only those with progress count
+    /// (the world lists all of its own, at nought until they are begun).
+    /// </summary>
     private static string Stored()
     {
         var saved = BinaryFileStore.LoadBinary<Profile>(ProfileManager.PROFILE_NAME_PREFIX + "Vosk1", ProfileManager.Extension, string.Empty)!;
-        return string.Join(", ", saved.StoredValues.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={(kv.Value is ProfileDictionary<float> d ? string.Join("+", d.Select(p => $"{p.Key}:{p.Value}")) : kv.Value)}"));
+        return string.Join(", ", saved.StoredValues.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={(kv.Value is ProfileDictionary<float> d ? string.Join("+", d.Where(p => p.Value != 0f).OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}:{p.Value}")) : kv.Value)}"));
     }
 
     /// <summary>Writes a profile from "Key=value" words: true/false are flags, a spawn point's colour a location, a number a number, anything else a text.</summary>

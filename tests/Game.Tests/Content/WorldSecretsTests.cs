@@ -98,7 +98,7 @@ public sealed class WorldSecretsTests : IDisposable
     public void AnAreasSecretIsFoundFromItsSpawnPointOrTheRoadAndCountsOnce(string colour)
     {
         using var log = new LogCapture();
-        host.Step();
+        WorldFlight.PastTheIntro(host);
         var flight = new WorldFlight(host, input);
         flight.StartAt(colour);
         var trails = EngineObject.FindObjectOfType<TrailContoller>()!;

@@ -22,6 +22,7 @@ public sealed class WorldSoundTests : IDisposable
         input = TestInput.Attach(host);
         TestScenes.Load("World");
         host.Step();
+        WorldFlight.PastTheIntro(host);
 
         // The flight holds the mix; the tests that listen let it go.
         flight = new WorldFlight(host, input);

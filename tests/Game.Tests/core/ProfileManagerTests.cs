@@ -8,9 +8,12 @@ public sealed class ProfileManagerTests : IDisposable
     private readonly List<string> order = [];
     private readonly LogCapture log = new();
     private readonly string name = $"T{Guid.NewGuid():N}";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"tov-profiles-{Guid.NewGuid():N}");
 
     public ProfileManagerTests()
     {
+        // A folder of its own: the data folder another test class left behind may be gone.
+        Application.PersistentDataPath = folder;
         ProfileManager.OnProfileLoaded += () => order.Add($"loaded (HasLoaded {ProfileManager.HasLoaded})");
         ProfileManager.OnProfileSavePreparation += () => order.Add("preparation");
     }
@@ -21,9 +24,9 @@ public sealed class ProfileManagerTests : IDisposable
     {
         log.Dispose();
         host.Dispose();
-        foreach (var f in Directory.GetFiles(Application.PersistentDataPath, $"*{name}*"))
+        if (Directory.Exists(folder))
         {
-            File.Delete(f);
+            Directory.Delete(folder, true);
         }
     }
 
