@@ -24,6 +24,10 @@ uniform vec3 uSunDir;
 uniform vec3 uSunColor;
 uniform vec3 uAmbient;
 uniform vec3 uCameraPos;
+// Point lights near the view: position and range, colour times intensity.
+uniform int uPointCount;
+uniform vec4 uPointPos[4];
+uniform vec3 uPointColor[4];
 uniform int uFogMode;
 uniform vec4 uFogColor;
 uniform vec3 uFogParams;
@@ -70,6 +74,18 @@ vec4 groundTexture(vec3 n)
 }
 #endif
 
+vec3 pointLight(vec3 n)
+{
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < uPointCount; i++) {
+        vec3 toLight = uPointPos[i].xyz - vWorld;
+        float d = length(toLight);
+        float reach = clamp(1.0 - d / max(uPointPos[i].w, 0.0001), 0.0, 1.0);
+        sum += uPointColor[i] * reach * reach * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+    }
+    return sum;
+}
+
 void main()
 {
 #ifdef GROUND
@@ -88,7 +104,10 @@ void main()
         // culls OpenGL's front faces). So a face OpenGL calls front is seen from behind.
         if (gl_FrontFacing) n = -n;
         float diffuse = max(dot(n, -uSunDir), 0.0);
-        lit = albedo.rgb * (uAmbient + uSunColor * diffuse);
+        // Point lights light the side the camera sees, whichever way the surface is wound.
+        vec3 seen = normalize(vNormal);
+        if (dot(seen, uCameraPos - vWorld) < 0.0) seen = -seen;
+        lit = albedo.rgb * (uAmbient + uSunColor * diffuse + pointLight(seen));
     }
     lit += _EmissionColor.rgb;
 

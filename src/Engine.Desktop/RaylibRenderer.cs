@@ -375,6 +375,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         view.Ambient = new Vector3(frame.Ambient.r, frame.Ambient.g, frame.Ambient.b);
+        ViewLights.Choose(frame.PointLights, view);
         view.FogMode = frame.Fog ? (int)frame.FogMode : 0;
         view.FogColor = frame.FogColor.ToVector4();
         view.FogParams = new Vector3(frame.FogDensity, frame.FogStart, frame.FogEnd);

@@ -126,6 +126,13 @@ internal sealed class SurfaceDrawer
         program.SetInt(u.FogMode, view.FogMode);
         program.SetVector4(u.FogColor, view.FogColor);
         program.SetVector3(u.FogParams, view.FogParams);
+        var points = unlit ? 0 : view.PointLightCount;
+        program.SetInt(u.PointLightCount, points);
+        for (var i = 0; i < points; i++)
+        {
+            program.SetVector4(u.PointLightPositions[i], view.PointLights[i].PositionRange);
+            program.SetVector3(u.PointLightColours[i], view.PointLights[i].Colour);
+        }
 
         var opaque = values.SrcBlend == 1 && values.DstBlend == 0;
         SetBlend(!opaque, BlendSetup.ToGl(values.SrcBlend), BlendSetup.ToGl(values.DstBlend), BlendSetup.GlFuncAdd);

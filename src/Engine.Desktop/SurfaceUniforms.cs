@@ -43,6 +43,12 @@ internal sealed class SurfaceUniforms(GpuProgram program)
 
     public int CameraPosition { get; } = program.Location("uCameraPos");
 
+    public int PointLightCount { get; } = program.Location("uPointCount");
+
+    public int[] PointLightPositions { get; } = [.. Enumerable.Range(0, ViewLights.Count).Select(i => program.Location($"uPointPos[{i}]"))];
+
+    public int[] PointLightColours { get; } = [.. Enumerable.Range(0, ViewLights.Count).Select(i => program.Location($"uPointColor[{i}]"))];
+
     public int FogMode { get; } = program.Location("uFogMode");
 
     public int FogColor { get; } = program.Location("uFogColor");

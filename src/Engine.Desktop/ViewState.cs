@@ -26,6 +26,11 @@ internal sealed class ViewState
 
     public Vector3 Ambient { get; set; }
 
+    /// <summary>The point lights of this view, nearest the camera first: position and range, colour times intensity.</summary>
+    public (Vector4 PositionRange, Vector3 Colour)[] PointLights { get; } = new (Vector4, Vector3)[ViewLights.Count];
+
+    public int PointLightCount { get; set; }
+
     public int FogMode { get; set; }
 
     public Vector4 FogColor { get; set; }

@@ -118,29 +118,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         Assert.True(painted.Frame > grey.Frame + FrameGain, $"the restored canyon is in colour ({painted.Frame:F3} against {grey.Frame:F3})");
     }
 
-    /// <summary>Opens the play world in a window on a profile of its own: none (a new game) or one the test writes.</summary>
-    private static DesktopHost OpenWorld(Action<Profile>? saved)
-    {
-        Directory.CreateDirectory(WindowRun.Folder);
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"tov-world-window-{Guid.NewGuid():N}");
-        if (saved is not null)
-        {
-            var profile = new Profile();
-            saved(profile);
-            Directory.CreateDirectory(Application.PersistentDataPath);
-            Assert.True(BinaryFileStore.SaveBinary(ProfileManager.PROFILE_NAME_PREFIX + "Vosk1", profile, ProfileManager.Extension, string.Empty));
-        }
-
-        var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
-        host.GetModule<InputModule>()!.Device = new IdleDevice();
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        SceneFiles.RegisterBuildList();
-        var load = SceneManager.LoadScene("World");
-        Assert.True(load.Error is null, load.Error);
-        return host;
-    }
+    private static DesktopHost OpenWorld(Action<Profile>? saved) => WorldWindow.Open(Width, Height, saved);
 
     private AreaShots PlayArea(QuickPlayer player, string key)
     {
@@ -208,16 +186,4 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     private sealed record Measured(string Path, float Frame, float Ground);
 
     private sealed record AreaShots(string Key, bool Completed, Measured Before, Measured After);
-
-    /// <summary>Nothing is pressed: the quick player carries the bird itself.</summary>
-    private sealed class IdleDevice : IInputDevice
-    {
-        public void Poll(InputFrame frame)
-        {
-        }
-
-        public void ApplyCursor(CursorLockMode lockState, bool visible)
-        {
-        }
-    }
 }

@@ -13,4 +13,10 @@ public sealed record Scatter(string Id, string ZoneId, Vector2 Centre, Vector2 E
     /// drain them, and carrying the trigger (on a body of its own) that the destroyers' contact needs.
     /// </summary>
     public bool Forest { get; init; }
+
+    /// <summary>
+    /// The trees turn see-through when they come between the camera and the bird: tagged "Tree", on the
+    /// see-through layer, with a trigger round the crown that the camera's volume touches.
+    /// </summary>
+    public bool SeeThrough { get; init; }
 }

@@ -6,7 +6,7 @@ namespace Tovanderlin.WorldBuilder;
 /// <summary>Pieces every play scene has: the look, the managers, the bird, the cameras.</summary>
 public static class SceneParts
 {
-    private static readonly string[] worldLayers = ["Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "Terrain", "Blocker", "Boost", "InteractionPassive", "Player"];
+    private static readonly string[] worldLayers = ["Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "Terrain", "Blocker", "Boost", "InteractionPassive", "Player", "SeeThrough"];
 
     public static SceneObject Look(string sky, string fogColour, float fogDensity, string ambient, string fogMode = "ExponentialSquared") =>
         new SceneObject("look", "Scene Look").Add("RenderSettingsApplier", new JsonObject
@@ -238,7 +238,8 @@ public static class SceneParts
         var cull = new JsonArray();
         for (var i = 0; i < 32; i++)
         {
-            cull.Add(i == 0 ? 450f : 0f);
+            // Scenery (default layer) and the see-through forest (layer 15) thin out past 450 m.
+            cull.Add(i is 0 or 15 ? 450f : 0f);
         }
 
         return new JsonObject

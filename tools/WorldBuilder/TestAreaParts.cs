@@ -11,9 +11,6 @@ public static class TestAreaParts
     {
         var follower = parent.Child(id, "Follower " + id[^1..]);
         follower.Position = home;
-
-        // The level's birds are its "Tree" objects: the feedback panel counts them.
-        follower.Tag = "Tree";
         follower.Add("FollowTransform", new JsonObject
         {
             // Slow at home; in the formation the catch-up matches the bird's 15 to 35 units a second.
@@ -228,6 +225,15 @@ public static class TestAreaParts
                 look["isColoured"] = true;
                 item.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
                     .Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = 2f, ["center"] = Json.Vector(0f, 2f, 0f) });
+            }
+
+            if (scatter.SeeThrough && !rock)
+            {
+                // The crown of a tree-N mesh: about 0.62 of its height up, 0.3 of it across.
+                var height = 10f + (3f * (t % 3));
+                item.Tag = "Tree";
+                item.Layer = "SeeThrough";
+                item.Add("SphereCollider", new JsonObject { ["isTrigger"] = true, ["radius"] = height * 0.3f, ["center"] = Json.Vector(0f, height * 0.62f, 0f) });
             }
 
             item.Add("GreyscaleToColourObject", look);

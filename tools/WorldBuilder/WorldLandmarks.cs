@@ -27,6 +27,12 @@ public static class WorldLandmarks
     private const string Flowers = "materials/meadow-flowers.json";
     private const string ArchRock = "materials/canyon-arch.json";
 
+    private const string LavaMesh = "meshes/lava-pool.json";
+    private const string EmberMaterial = "materials/ember.json";
+
+    // Between the feet of a canyon arch: the floor's width and a little more.
+    private static float ArchSpan => 2f * (WorldAreas.CanyonHalfWidth + 6f);
+
     public static void WriteMaterials(ContentWriter content)
     {
         // The water is grey like the ground under it until the lake is painted, which colours both.
@@ -49,12 +55,23 @@ public static class WorldLandmarks
         HomeTreeParts.PaintedColour(content, "materials/blossom.json", Json.Colour(1f, 0.68f, 0.82f));
         HomeTreeParts.PaintedColour(content, "materials/forest-giant.json", Json.Colour(0.3f, 0.6f, 0.3f));
 
-        // The crater still glows while grey, a pale heat that turns to fire when the ridge is painted.
+        // The crater still glows while grey, a pale heat that turns to fire when the ridge is painted;
+        // the lava's crust is a speckled texture that the pool scrolls slowly.
+        content.Json("textures/lava.json", new JsonObject { ["kind"] = "speckled", ["color"] = Json.Vector(1f, 0.55f, 0.25f), ["variation"] = 0.6f, ["size"] = 64, ["seed"] = 9 });
         content.Json("materials/lava.json", new JsonObject
         {
             ["shader"] = "Standard",
-            ["properties"] = new JsonObject { ["_Color"] = Json.Colour(1f, 0.3f, 0.1f), ["_EmissionColor"] = Json.Colour(0.9f, 0.25f, 0.05f), ["_GreyscaleAmount"] = 0f },
+            ["properties"] = new JsonObject
+            {
+                ["_Color"] = Json.Colour(1f, 0.3f, 0.1f),
+                ["_EmissionColor"] = Json.Colour(0.9f, 0.25f, 0.05f),
+                ["_GreyscaleAmount"] = 0f,
+                ["_MainTex"] = new JsonObject { ["asset"] = "textures/lava.json", ["scale"] = new JsonArray(5, 5) },
+            },
         });
+        content.Json(LavaMesh, new JsonObject { ["shape"] = "disc", ["radius"] = 26f, ["segments"] = 14 });
+        content.Json(EmberMaterial, new JsonObject { ["shader"] = "Standard", ["properties"] = new JsonObject { ["_Color"] = Json.Colour(0.6f, 0.15f, 0.05f), ["_GreyscaleAmount"] = 1f } });
+        LowPolyMeshes.Write(content, ArchSpan);
     }
 
     /// <param name="ground">The ground under a world point (x, z), plus a height.</param>
@@ -65,14 +82,14 @@ public static class WorldLandmarks
         var road = area.Middle;
         var random = new System.Random(area.Colour.Sum(ch => ch) * 97);
         float Spread(float range) => ((float)random.NextDouble() - 0.5f) * range;
-        void Piece(string id, Vector3 position, Vector3 scale, string mesh, string material, float heading = 0f) =>
+        SceneObject Piece(string id, Vector3 position, Vector3 scale, string mesh, string material, float heading = 0f, bool still = true) =>
             root.Child($"{area.Colour}{id}", id, p =>
             {
                 p.Position = position;
                 p.Scale = scale;
                 p.Rotation = new Vector3(0, heading, 0);
                 p.Add("MeshFilter", new JsonObject { ["mesh"] = Json.Asset(mesh) })
-                    .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(material), ["isStatic"] = true });
+                    .Add("MeshRenderer", new JsonObject { ["sharedMaterial"] = Json.Asset(material), ["isStatic"] = still });
             });
 
         switch (area.Colour)
@@ -80,8 +97,8 @@ public static class WorldLandmarks
             case "yellow":
                 for (var i = 0; i < 60; i++)
                 {
-                    var size = 2f + ((float)random.NextDouble() * 2f);
-                    Piece($"Flower{i}", ground(road.X + Spread(560f), road.Y + Spread(560f), size / 2f), new Vector3(size), "meshes/cube.json", Flowers, Spread(180f));
+                    var size = 4f + ((float)random.NextDouble() * 3f);
+                    Piece($"Flower{i}", ground(road.X + Spread(560f), road.Y + Spread(560f), -0.1f), new Vector3(size), LowPolyMeshes.Flower(i % LowPolyMeshes.FlowerKinds), Flowers, Spread(180f));
                 }
 
                 break;
@@ -96,9 +113,9 @@ public static class WorldLandmarks
                     var side = new Vector2(across.Y, -across.X) * (WorldAreas.CanyonHalfWidth + 6f);
                     var heading = MathF.Atan2(side.X, side.Y) * (180f / MathF.PI);
                     var floor = ground(at.X, at.Y, 0f).Y;
-                    Piece($"Arch{i}Left", new Vector3(at.X - side.X, floor + 40f, at.Y - side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", ArchRock, heading);
-                    Piece($"Arch{i}Right", new Vector3(at.X + side.X, floor + 40f, at.Y + side.Y), new Vector3(12f, 80f, 12f), "meshes/cube.json", ArchRock, heading);
-                    Piece($"Arch{i}Top", new Vector3(at.X, floor + 84f, at.Y), new Vector3(12f, 8f, (side.Length() * 2f) + 12f), "meshes/cube.json", ArchRock, heading);
+
+                    // The arch's feet lie along its own x, so it turns a quarter less than the line across.
+                    Piece($"Arch{i}", new Vector3(at.X, floor, at.Y), Vector3.One, LowPolyMeshes.Arch, ArchRock, heading - 90f);
                 }
 
                 break;
@@ -123,8 +140,8 @@ public static class WorldLandmarks
                 for (var i = 0; i < 9; i++)
                 {
                     var angle = i * MathF.Tau / 9f;
-                    var at = ground(road.X - 20f + (MathF.Cos(angle) * 45f), road.Y - 40f + (MathF.Sin(angle) * 45f), 14f);
-                    Piece($"Stone{i}", at, new Vector3(7f, 30f, 4f), "meshes/cube.json", "materials/standing-stone.json", angle * (180f / MathF.PI));
+                    var at = ground(road.X - 20f + (MathF.Cos(angle) * 45f), road.Y - 40f + (MathF.Sin(angle) * 45f), 0f);
+                    Piece($"Stone{i}", at, Vector3.One, LowPolyMeshes.Stone(i % LowPolyMeshes.StoneKinds), "materials/standing-stone.json", -angle * (180f / MathF.PI));
                 }
 
                 SpectrumParts.Ring(root, $"{area.Colour}Spectrum", new Vector2(road.X - 20f, road.Y - 40f), ground);
@@ -133,20 +150,40 @@ public static class WorldLandmarks
                 for (var i = 0; i < 24; i++)
                 {
                     var x = road.X + (i % 2 == 0 ? -1f : 1f) * (90f + ((float)random.NextDouble() * 60f));
-                    Piece($"Blossom{i}", ground(x, road.Y + Spread(620f), 10f), new Vector3(14f, 10f, 14f), TestAreaAssets.RockMesh, "materials/blossom.json");
+                    Piece($"Blossom{i}", ground(x, road.Y + Spread(620f), 0f), new Vector3(0.9f + ((float)random.NextDouble() * 0.4f)), LowPolyMeshes.BlossomTree(i % LowPolyMeshes.BlossomKinds), "materials/blossom.json", Spread(360f));
                 }
 
                 break;
             case "red":
                 // Lava glows in the crater and a few basalt columns stand on the cone's flank.
                 var crater = road + WorldAreas.Volcano;
-                Piece("Lava", new Vector3(crater.X, ground(crater.X, crater.Y, 1f).Y, crater.Y), new Vector3(50f, 2f, 50f), "meshes/cube.json", "materials/lava.json", 45f);
+                Piece("Lava", new Vector3(crater.X, ground(crater.X, crater.Y, 1f).Y, crater.Y), Vector3.One, LavaMesh, "materials/lava.json", 45f)
+                    .Add("AnimateUVs", new JsonObject { ["m_bAnimateX"] = true, ["m_bAnimateY"] = true, ["m_fSpeed"] = 0.04f, ["limit"] = 1f, ["repeat"] = true });
+
+                // Embers round the pool glow and dim, each in its own time.
+                for (var i = 0; i < 6; i++)
+                {
+                    var angle = (i + 0.5f) * MathF.Tau / 6f;
+                    var x = crater.X + (MathF.Cos(angle) * 30f);
+                    var z = crater.Y + (MathF.Sin(angle) * 30f);
+                    Piece($"Ember{i}", ground(x, z, 0.3f), new Vector3(1.6f), LowPolyMeshes.Ember, EmberMaterial, angle * 57f, still: false)
+                        .Add("MaterialModifier", new JsonObject { ["floatParameter"] = string.Empty, ["alphaParameter"] = string.Empty })
+                        .Add("AnimateMaterialProperty", new JsonObject
+                        {
+                            ["m_fSpeed"] = 0.6f,
+                            ["animationCurve"] = new JsonObject { ["keys"] = new JsonArray(new JsonArray(0f, 0.1f), new JsonArray(1f, 1f)) },
+                            ["maxValue"] = 0.35f,
+                            ["propertyName"] = "_EmissionColor",
+                            ["randomizeOffset"] = true,
+                        });
+                }
+
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.Tau / 8f;
                     var x = crater.X + (MathF.Cos(angle) * 150f);
                     var z = crater.Y + (MathF.Sin(angle) * 150f);
-                    Piece($"Column{i}", ground(x, z, 10f), new Vector3(8f, 24f, 8f), "meshes/cube.json", "materials/rock.json", angle * (180f / MathF.PI));
+                    Piece($"Column{i}", ground(x, z, 0f), Vector3.One, LowPolyMeshes.Columns, "materials/rock.json", angle * (180f / MathF.PI));
                 }
 
                 break;

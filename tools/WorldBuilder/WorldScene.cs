@@ -98,6 +98,8 @@ public static class WorldScene
         VolcanoEnding.WriteAssets(content);
         RotatingPuzzle.WriteAssets(content);
         WorldRestore.WriteAssets(content);
+        WorldTorches.WriteAssets(content);
+        AutumnTreeParts.WriteAssets(content);
         HeadsetRig.WriteAssets(content);
         foreach (var area in WorldAreas.All)
         {
@@ -142,6 +144,7 @@ public static class WorldScene
         objects.Add(bird);
         var camera = SceneParts.MainCamera(start + new Vector3(0, 8, -14), FarPlane, chasing: false, headsetCover: false).Add("Animator", WorldIntro.CameraAnimator);
         WorldCameraPoints.FitMainCamera(camera);
+        SeeThrough(camera);
         objects.Add(camera);
         objects.Add(HeadsetRig.Setup());
         objects.Add(HeadsetRig.WelcomePanel(start, startHeading));
@@ -177,6 +180,8 @@ public static class WorldScene
         objects.AddRange(AtmosphereParts.Build());
         objects.AddRange(WorldCameraPoints.Build(Ground));
         objects.AddRange(VolcanoEnding.Build(Ground));
+        objects.AddRange(CraterFire.Build(Ground));
+        objects.AddRange(AutumnTreeParts.Build(Ground));
         objects.AddRange(WorldIntro.Build(Ground, objects.Single(o => o.Id == "yellowScenery"), WorldAreas.All.Select(a => $"{a.Colour}Switch"), "yellowLandmarks"));
         objects.Add(WorldSpawns.Spawner(WorldIntro.Id));
         objects.Add(WorldRestore.LoadingScreen());
@@ -188,6 +193,21 @@ public static class WorldScene
             ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()),
         });
     }
+
+    /// <summary>
+    /// The volume between the camera and the bird: a forest tree whose crown enters it turns see-through
+    /// for a few seconds. It rides with the camera on a kinematic body, on the see-through layer, so it
+    /// touches the trees and nothing else.
+    /// </summary>
+    private static void SeeThrough(SceneObject camera) =>
+        camera.Child("seeThroughVolume", "See-through Volume", v =>
+        {
+            v.Layer = "SeeThrough";
+            v.Position = new Vector3(0f, 0f, 4.5f);
+            v.Add("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
+                .Add("BoxCollider", new JsonObject { ["isTrigger"] = true, ["size"] = Json.Vector(2.5f, 2.5f, 7f) })
+                .Add("AlphaAdjustment", new JsonObject { ["alphaFadeLevel"] = 0.35f });
+        });
 
     /// <summary>Where a stop at a ground point (world x, z) of an area hangs: at cruise height over the ground, or over the water.</summary>
     public static Vector3 Hang(WorldArea area, Terrain terrain, Vector2 at)
@@ -219,7 +239,7 @@ public static class WorldScene
             OnAllFollowersCollected = c == "red" ? WorldSounds.RumbleFadeOut() : null,
             Home = root =>
             {
-                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, AtmosphereParts.OnAreaPainted());
+                HomeTreeParts.Build(root, area, builder!, ground, zoneAt, ObeliskDoor.Id, [.. AtmosphereParts.OnAreaPainted().Select(c => c!.DeepClone()), .. WorldTorches.OnAreaPainted(c)]);
                 WorldSounds.ObeliskSound(root, builder!.Id("obeliskSound"), builder.Name("Obelisk Sound"), builder.Id("homeTree"));
             },
         };
@@ -248,6 +268,11 @@ public static class WorldScene
         }
 
         yield return WorldSpawns.Completion(area, builder, terrain);
+
+        foreach (var torch in WorldTorches.Build(area, zone, ground))
+        {
+            yield return torch;
+        }
 
         var landmarks = WorldLandmarks.For(area, plan, ground);
         yield return landmarks;
@@ -283,7 +308,7 @@ public static class WorldScene
             terrain.HeightAt(at.X - origin.X, at.Y - origin.Z) > area.Floor + 1f
             && road.Zip(road.Skip(1)).Concat(secret.Zip(secret.Skip(1))).All(leg => DistanceToSegment(at, leg.First, leg.Second) >= RoadClearance)
             && DistanceToSegment(at, secret[^1], secret[^1]) >= RoadClearance;
-        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear, Forest = c == "yellow" });
+        yield return TestAreaParts.Scenery(terrain, origin, new Scatter($"{c}Scenery", builder.Id("zone"), area.CellCentre, area.CellSize - new Vector2(120f), area.Trees, area.Colour.Sum(ch => ch)) { Allows = Clear, Forest = c == "yellow", SeeThrough = c == "green" });
     }
 
     /// <summary>

@@ -5,12 +5,15 @@ namespace Tovanderlin.Engine;
 /// <summary>
 /// A curve's property text read once: "localPosition.x", "localEulerAngles.y", "localScale.z",
 /// "material.NAME" (a number), "material.NAME.r" (one channel of a colour: r, g, b or a),
-/// "blendShape.NAME" (a shape by name, or by index when no shape has that name) and "active".
+/// "blendShape.NAME" (a shape by name, or by index when no shape has that name), "active" and
+/// "component.TYPE.FIELD" (a number field of the object's component of that type, such as a blend a
+/// component reads every frame).
 /// </summary>
 internal readonly record struct AnimatedProperty(AnimatedPropertyKind Kind, int Component, string Name)
 {
     private const string MaterialPrefix = "material.";
     private const string BlendShapePrefix = "blendShape.";
+    private const string ComponentPrefix = "component.";
 
     public static bool TryParse(string text, [NotNullWhen(false)] out string? error, out AnimatedProperty property)
     {
@@ -48,6 +51,20 @@ internal readonly record struct AnimatedProperty(AnimatedPropertyKind Kind, int 
             return true;
         }
 
+        if (text.StartsWith(ComponentPrefix, StringComparison.Ordinal))
+        {
+            var rest = text[ComponentPrefix.Length..];
+            var dot = rest.IndexOf('.');
+            if (dot <= 0 || dot == rest.Length - 1)
+            {
+                error = $"\"{text}\" names no component field (component.TYPE.FIELD)";
+                return false;
+            }
+
+            property = new AnimatedProperty(AnimatedPropertyKind.ComponentField, 0, rest);
+            return true;
+        }
+
         if (text.StartsWith(BlendShapePrefix, StringComparison.Ordinal))
         {
             var name = text[BlendShapePrefix.Length..];
@@ -73,7 +90,7 @@ internal readonly record struct AnimatedProperty(AnimatedPropertyKind Kind, int 
 
         if (kind is null || axis is null)
         {
-            error = $"\"{text}\" is not an animatable property (localPosition.x/y/z, localEulerAngles.x/y/z, localScale.x/y/z, material.NAME[.r/g/b/a], blendShape.NAME, active)";
+            error = $"\"{text}\" is not an animatable property (localPosition.x/y/z, localEulerAngles.x/y/z, localScale.x/y/z, material.NAME[.r/g/b/a], blendShape.NAME, active, component.TYPE.FIELD)";
             return false;
         }
 

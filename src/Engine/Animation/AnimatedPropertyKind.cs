@@ -10,4 +10,5 @@ internal enum AnimatedPropertyKind
     MaterialColor,
     BlendShape,
     Active,
+    ComponentField,
 }

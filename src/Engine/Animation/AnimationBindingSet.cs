@@ -132,6 +132,9 @@ internal sealed class AnimationBindingSet(GameObject root)
 
                 return new BlendShapeChannel(shapes, shapeIndex);
 
+            case AnimatedPropertyKind.ComponentField:
+                return ComponentFieldChannel.Find(transform.GameObject, property.Name, out var why) ?? Missing(clip, curve, why);
+
             default:
                 return new ActiveChannel(transform.GameObject);
         }

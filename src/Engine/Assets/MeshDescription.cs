@@ -11,7 +11,7 @@ internal static class MeshDescription
 {
     private const int MaxSegments = 1024;
 
-    private static readonly string[] shapes = ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "disc", "softRect", "birdBody", "birdWing", "tree", "obelisk", "homeTrunk", "homeBlossom"];
+    private static readonly string[] shapes = ["cube", "sphere", "cylinder", "cone", "plane", "torus", "ring", "disc", "softRect", "birdBody", "birdWing", "tree", "obelisk", "homeTrunk", "homeBlossom", "facets"];
 
     internal static Mesh? Load(string path)
     {
@@ -50,6 +50,7 @@ internal static class MeshDescription
         "tree" => WorldMeshes.Tree(Required(json, "height"), json.Colour("trunk"), json.Colour("leaves"), json.Int("seed", 0)),
         "obelisk" => WorldMeshes.Obelisk(Required(json, "height"), json.Colour("color")),
         "homeTrunk" => HomeTreeMeshes.Trunk(Required(json, "height"), json.Colour("bark")),
+        "facets" => FacetMeshDescription.Build(json),
         "homeBlossom" => HomeTreeMeshes.Blossom(Required(json, "height"), json.Colour("petals"), json.Int("seed", 0), json.Int("leadingShapes", 1, 0, 8)),
         _ => throw json.Fault("shape", $"\"{shape}\" is not a shape (the shapes are {string.Join(", ", shapes)})"),
     };

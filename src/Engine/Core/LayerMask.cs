@@ -6,6 +6,9 @@ public readonly record struct LayerMask(int Value)
     public const int Default = 0;
     public const int AllLayers = ~0;
 
+    /// <summary>The layer whose colliders touch only each other (see-through volumes and the trees they fade).</summary>
+    public const string SeeThroughName = "SeeThrough";
+
     private static readonly string?[] names = BuildNames();
 
     public static implicit operator int(LayerMask mask) => mask.Value;
@@ -50,6 +53,7 @@ public readonly record struct LayerMask(int Value)
         table[12] = "Greyscale";
         table[13] = "Player";
         table[14] = "LightBeam";
+        table[15] = SeeThroughName;
         return table;
     }
 }

@@ -7,7 +7,11 @@ internal static class PhysicsSettings
 {
     private static readonly uint[] ignored = new uint[32];
 
-    static PhysicsSettings() => StaticState.Register(Reset);
+    static PhysicsSettings()
+    {
+        StaticState.Register(Reset);
+        Reset();
+    }
 
     public static Vector3 Gravity { get; set; } = DefaultGravity;
 
@@ -49,5 +53,13 @@ internal static class PhysicsSettings
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
         Array.Clear(ignored);
+
+        // The see-through layer's volumes and the trees they fade meet only each other, so the volume
+        // that rides with the camera never touches the bird's rings, orbs, zones or switches.
+        var seeThrough = LayerMask.NameToLayer(LayerMask.SeeThroughName);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            SetIgnore(seeThrough, layer, layer != seeThrough);
+        }
     }
 }

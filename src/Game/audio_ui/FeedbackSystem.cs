@@ -3,14 +3,12 @@ using System.Globalization;
 namespace Tovanderlin.Game;
 
 /// <summary>
-/// A level's feedback panel: how many of the level's birds (its objects tagged "Tree") were
+/// A level's feedback panel: how many of the level's birds (its followers, active or not) were
 /// collected, the usage event "LevelComplete", one continue button at a time from a set, and the load
 /// of the next scene. The collected count is taken from the birds themselves when the panel opens.
 /// </summary>
 public class FeedbackSystem : Behaviour
 {
-    public const string BirdTag = "Tree";
-
 #pragma warning disable IDE1006 // The scenes name these fields so.
     public Text? _birdscollected;
     public Text? _gameCompleted;
@@ -72,10 +70,9 @@ public class FeedbackSystem : Behaviour
         _totalBirdsInLevel = 0;
     }
 
-    protected override void Start() => _totalBirdsInLevel = GameObject.FindGameObjectsWithTag(BirdTag).Length;
+    protected override void Start() => _totalBirdsInLevel = FindObjectsOfType<Follower>(true).Length;
 
-    private static int CollectedBirds() =>
-        GameObject.FindGameObjectsWithTag(BirdTag).Count(bird => bird.GetComponent<Collectible>() is { } c && (c.Collected || c.Completed));
+    private static int CollectedBirds() => FindObjectsOfType<Follower>(true).Count(c => c.Collected || c.Completed);
 
     private static void SetAll(GameObject?[] objects, bool active)
     {

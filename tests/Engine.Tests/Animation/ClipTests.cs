@@ -113,12 +113,35 @@ public sealed class ClipTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Body has no renderer with blend shapes"));
     }
 
+    [Fact]
+    public void AComponentsNumberFieldsAreDrivenByNameAndAMissingOneIsReportedOnce()
+    {
+        using var log = new LogCapture();
+        var (root, wing) = Bird();
+        var dial = wing.GameObject.AddComponent<Dial>();
+        var clip = new AnimationClip("Turn");
+        clip.SetCurve("Body/WingL", "component.Dial.level", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("Body/WingL", "component.Dial.notches", AnimationCurve.Linear(0f, 0f, 1f, 10f));
+        clip.SetCurve("Body/WingL", "component.Dial.label", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("Body", "component.Dial.level", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+
+        clip.SampleAnimation(root, 0.5f);
+
+        Assert.Equal(0.5f, dial.level, 5);
+        Assert.Equal(5, dial.notches);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("Dial has no public number field \"label\"", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("Body has no Dial", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("position.x")]
     [InlineData("localPosition.w")]
     [InlineData("localEulerAngles")]
     [InlineData("material.")]
     [InlineData("blendShape.")]
+    [InlineData("component.")]
+    [InlineData("component.Dial")]
+    [InlineData("component.Dial.")]
     [InlineData("")]
     public void PropertiesThatCannotBeAnimatedAreRefused(string property)
     {
@@ -138,5 +161,13 @@ public sealed class ClipTests : IDisposable
         Assert.Equal(3f, clip.Curves[0].Curve.Evaluate(0.5f));
         clip.SetCurve("Body", "localScale.x", null);
         Assert.Empty(clip.Curves);
+    }
+
+    /// <summary>A component with number fields a clip may drive, and one it may not.</summary>
+    public sealed class Dial : Behaviour
+    {
+        public float level;
+        public int notches;
+        public string label = string.Empty;
     }
 }

@@ -91,6 +91,7 @@ public sealed class WorldPlayTests : IDisposable
     public void APlayThroughFromANewGameCompletesTheSevenAreasOpensTheDoorOnceAndFliesOnOverTheVolcanoToTheFinalScreen()
     {
         using var log = new LogCapture();
+        var autumn = GameObject.Find("Autumn Tree")!.AddComponent<ScaleWatch>();
         var (flight, runs) = Tour(solvePuzzle: true);
         var road = runs.Sum(r => r.Seconds);
         var total = runs[^1].Completed - runs[0].Entered;
@@ -120,6 +121,12 @@ public sealed class WorldPlayTests : IDisposable
         var points = EngineObject.FindObjectsOfType<CinematicCameraPoint>(true).ToDictionary(p => p.GameObject.Name, p => p.Shots);
         Assert.Equal(1, points["Door Camera Point"]);
         Assert.Equal(1, points["Crater Camera Point"]);
+
+        // The autumn tree grew a stage for each area, in order, never shrinking, and turned once.
+        string[] stages = [.. Enumerable.Range(2, 7).Select(s => $"Stage {s} of 8"), "Final Trigger"];
+        Assert.Equal(stages, log.Messages(LogLevel.Info).Where(m => m.StartsWith("Stage ", StringComparison.Ordinal) || m == "Final Trigger"));
+        Assert.Equal(0f, autumn.LargestFall);
+        Assert.Equal(8f, autumn.Transform.LocalScale.X, 3);
 
         // The story in the log, in order.
         string[] ends = ["Opening Door", "Volcano cutscene start", "Volcano cutscene end", "End cutscene start", "Final screen shown", "End cutscene end"];
@@ -170,5 +177,24 @@ public sealed class WorldPlayTests : IDisposable
             previous = Time.TimeSinceLevelLoad;
         });
         return (flight, runs);
+    }
+
+    /// <summary>Watches an object's scale after every frame for the largest step down it ever takes.</summary>
+    private sealed class ScaleWatch : Behaviour
+    {
+        private float last = float.NaN;
+
+        public float LargestFall { get; private set; }
+
+        protected override void LateUpdate()
+        {
+            var now = Transform.LocalScale.X;
+            if (!float.IsNaN(last))
+            {
+                LargestFall = MathF.Max(LargestFall, last - now);
+            }
+
+            last = now;
+        }
     }
 }

@@ -89,8 +89,7 @@ public sealed class MenuAndFeedbackTests : IDisposable
     {
         for (var i = 0; i < birds; i++)
         {
-            var bird = new GameObject($"bird{i}") { Tag = FeedbackSystem.BirdTag };
-            var follower = bird.AddComponent<Collectible>();
+            var follower = new GameObject($"bird{i}").AddComponent<Follower>();
             if (i < collected)
             {
                 follower.ForceTrigger();

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Tovanderlin.Engine;
 
-/// <summary>A light. Directional lights shine along their object's forward axis; the brightest enabled one lights the world.</summary>
+/// <summary>
+/// A light. Directional lights shine along their object's forward axis; the brightest enabled one
+/// lights the world. Point lights shine from their object's position and fade out at <see cref="Range"/>;
+/// the few nearest the camera light every surface drawn in its view.
+/// </summary>
 public sealed class Light : Behaviour
 {
     [SceneField("type")]
@@ -13,6 +17,10 @@ public sealed class Light : Behaviour
 
     [SceneField("intensity")]
     public float Intensity { get; set; } = 1f;
+
+    /// <summary>How far a point light reaches, in world units.</summary>
+    [SceneField("range")]
+    public float Range { get; set; } = 10f;
 
     /// <summary>The way its light travels.</summary>
     public Vector3 Direction => Transform.Forward;
@@ -30,5 +38,6 @@ public sealed class Light : Behaviour
         Type = other.Type;
         Color = other.Color;
         Intensity = other.Intensity;
+        Range = other.Range;
     }
 }

@@ -79,6 +79,14 @@ public sealed class RenderModule : EngineModule
             frame.Lights.Add(new SunLight(light.Direction, light.Color, light.Intensity));
         }
 
+        foreach (var light in lights)
+        {
+            if (IsAlive(light) && light.IsActiveAndEnabled && light.Type == LightType.Point && light.Intensity > 0f && light.Range > 0f)
+            {
+                frame.PointLights.Add(new PointLight(light.Transform.Position, light.Color, light.Intensity, light.Range));
+            }
+        }
+
         var frustums = ordered.Select(c => (Camera: c, Frustum: new Frustum(c.WorldToCameraMatrix * c.ProjectionMatrix))).ToArray();
         foreach (var r in renderers.ToArray())
         {

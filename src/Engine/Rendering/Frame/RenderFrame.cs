@@ -17,6 +17,9 @@ public sealed class RenderFrame
 
     public List<SunLight> Lights { get; } = [];
 
+    /// <summary>Enabled point lights with some intensity; the backend picks the few that light each view.</summary>
+    public List<PointLight> PointLights { get; } = [];
+
     /// <summary>This frame's particles; the buffers are the particle systems' own, read them during the frame only.</summary>
     public List<ParticleBuffer> Particles { get; } = [];
 
@@ -69,6 +72,7 @@ public sealed class RenderFrame
         Terrains.Clear();
         Lines.Clear();
         Lights.Clear();
+        PointLights.Clear();
         Particles.Clear();
         ScreenFade = Color.Clear;
         Interface = null;
