@@ -7,7 +7,7 @@ namespace Tovanderlin.WorldBuilder;
 /// The magic door at the volcano's foot, south of the crater and off the ridge road: a stone frame with
 /// two leaves that swing open, facing south, away from the volcano, so the way through it leads to the
 /// crater; the seven remote obelisks stand on an arc before it. A bird on the road passes behind it;
-/// the door's camera looks at it from the south with the volcano behind. The manager opens it once
+/// the door's camera looks at it from due south with the volcano behind. The manager opens it once
 /// every obelisk is lit and the valley's crystal shines.
 /// </summary>
 public static class ObeliskDoor
@@ -119,8 +119,10 @@ public static class ObeliskDoor
         yield return door;
         yield return arc;
 
-        // The shot: from the south-east, over the obelisks' arc, the door in the middle and the volcano behind.
-        var eye = foot + new Vector3(40f, 26f, -100f);
+        // The shot: from due south, over the obelisks' arc, the door in the middle and the volcano behind.
+        // Seen from either side, the arc's near end lines up with its far end and the far obelisks
+        // hide behind the near ones; from due south each stands clear of its neighbours.
+        var eye = foot + new Vector3(0f, 32f, -125f);
         eye.Y = MathF.Max(eye.Y, ground(eye.X, eye.Z, 15f).Y);
         var look = foot + new Vector3(0f, 18f, 0f) - eye;
         var rotation = new Vector3(MathF.Atan2(-look.Y, new Vector2(look.X, look.Z).Length()) * 180f / MathF.PI, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
