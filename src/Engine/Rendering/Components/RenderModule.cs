@@ -127,6 +127,36 @@ public sealed class RenderModule : EngineModule
         Backend?.Render(frame);
     }
 
+    /// <summary>
+    /// Readies everything a scene draws with while it is still held, behind whatever shows
+    /// meanwhile, inactive objects included: they are what a scene switches on as it plays.
+    /// </summary>
+    internal void Prepare(Scene scene)
+    {
+        if (Backend is not { } backend)
+        {
+            return;
+        }
+
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            foreach (var renderer in root.GetComponentsInChildren<Renderer>(true))
+            {
+                var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+                var materials = renderer.SharedMaterialsView;
+                if (materials.Count == 0)
+                {
+                    backend.Prepare(mesh, null);
+                }
+
+                foreach (var material in materials)
+                {
+                    backend.Prepare(mesh, material);
+                }
+            }
+        }
+    }
+
     protected internal override void SceneUnloaded(Scene scene)
     {
         cameras.RemoveAll(c => !IsAlive(c));
