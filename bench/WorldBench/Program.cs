@@ -18,11 +18,12 @@ namespace Tovanderlin.Bench;
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
-/// Latest figures (15 cores shared with other work at a load of about 35, Xvfb with software OpenGL,
-/// default quality Good, 4,890 frames, one round, run beside another copy of itself): 33.1 fps mean,
-/// 19.4 fps in the slowest second, floor 23.9 fps, engine/floor 1.05 as the median of the rounds' own
-/// ratios, first frame of the World 675 ms (apart), 191 KB allocated a frame, audio 2.7 ms a frame,
-/// 147 draws and 19,145 triangles a frame on average, peak working set 271 MB, start-up 2.09 s.
+/// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
+/// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
+/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, first frame of
+/// the World 476 ms (apart; 518 ms in a run of the code before, same settings), 79.5 KB allocated a frame (191.5 KB
+/// before), 25 collections in a flight (57 before), audio 2.2 ms a frame, 147 draws and 19,145
+/// triangles a frame on average, peak working set 272 MB.
 /// </summary>
 public static class Program
 {

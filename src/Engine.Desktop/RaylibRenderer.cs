@@ -69,6 +69,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal bool WindowViewsOff { get; set; }
 
+    public void Prepare(Engine.Mesh? mesh, Material? material)
+    {
+        if (mesh is not null)
+        {
+            gatherer.Prepare(mesh);
+        }
+
+        if (material is not null)
+        {
+            shaders.ProgramFor(shaders.KindOf(material.Shader));
+            if (material.MainTexture is Texture2D texture)
+            {
+                textures.Resolve(texture);
+            }
+        }
+    }
+
     public void Render(RenderFrame frame)
     {
         var (screenWidth, screenHeight) = ScreenSize;

@@ -142,8 +142,9 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        foreach (var playback in r.Layers)
+        for (var playbackIndex = 0; playbackIndex < r.Layers.Count; playbackIndex++)
         {
+            var playback = r.Layers[playbackIndex];
             if (layer >= 0 && playback.Index != layer)
             {
                 continue;

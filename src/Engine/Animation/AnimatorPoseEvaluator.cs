@@ -19,8 +19,9 @@ internal sealed class AnimatorPoseEvaluator(GameObject root)
     public void Evaluate(IReadOnlyList<AnimatorLayerPlayback> layers)
     {
         // Bind first: binding a clip may add channels, and the poses are sized by the channel count.
-        foreach (var layer in layers)
+        for (var layerIndex = 0; layerIndex < layers.Count; layerIndex++)
         {
+            var layer = layers[layerIndex];
             Bind(layer.Current);
             Bind(layer.Next);
             foreach (var left in layer.Leaving)
@@ -31,8 +32,9 @@ internal sealed class AnimatorPoseEvaluator(GameObject root)
 
         var count = Bindings.ChannelCount;
         pose.Begin(count);
-        foreach (var layer in layers)
+        for (var layerIndex = 0; layerIndex < layers.Count; layerIndex++)
         {
+            var layer = layers[layerIndex];
             var weight = layer.Index == 0 ? 1f : layer.Weight;
             if (layer.Current is null || weight <= 0f)
             {

@@ -167,16 +167,20 @@ internal sealed class AnimatorRuntime
 
     private AnimatorTransition? FindTransition(AnimatorControllerLayer layer, AnimatorStatePlayback current)
     {
-        foreach (var t in layer.AnyStateTransitions)
+        // Indexed loops: a foreach through the read-only views would allocate an enumerator for
+        // every animator every frame.
+        for (var tIndex = 0; tIndex < layer.AnyStateTransitions.Count; tIndex++)
         {
+            var t = layer.AnyStateTransitions[tIndex];
             if ((t.Destination != current.State || t.CanTransitionToSelf) && Passes(t, current))
             {
                 return t;
             }
         }
 
-        foreach (var t in current.State.Transitions)
+        for (var tIndex = 0; tIndex < current.State.Transitions.Count; tIndex++)
         {
+            var t = current.State.Transitions[tIndex];
             if (Passes(t, current))
             {
                 return t;
@@ -201,8 +205,9 @@ internal sealed class AnimatorRuntime
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        for (var conditionIndex = 0; conditionIndex < transition.Conditions.Count; conditionIndex++)
         {
+            var condition = transition.Conditions[conditionIndex];
             var index = FindParameter(condition.Parameter);
             if (index < 0)
             {
@@ -243,8 +248,9 @@ internal sealed class AnimatorRuntime
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        for (var conditionIndex = 0; conditionIndex < transition.Conditions.Count; conditionIndex++)
         {
+            var condition = transition.Conditions[conditionIndex];
             var index = FindParameter(condition.Parameter);
             if (index >= 0 && condition.Mode == AnimatorConditionMode.If && Controller.Parameters[index].Type == AnimatorParameterType.Trigger)
             {

@@ -192,7 +192,35 @@ public sealed class GameObject : EngineObject
     }
 
     public T[] GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+        where T : class
+    {
+        // Counted first so that an object without any (the usual answer) costs no allocation.
+        var count = 0;
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new T[count];
+        var at = 0;
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                found[at++] = t;
+            }
+        }
+
+        return found;
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => EnumerateInChildren<T>(includeInactive).FirstOrDefault();
@@ -201,7 +229,28 @@ public sealed class GameObject : EngineObject
         where T : class => EnumerateInChildren<T>(includeInactive).ToArray();
 
     public T? GetComponentInParent<T>(bool includeInactive = false)
-        where T : class => EnumerateInParents<T>(includeInactive).FirstOrDefault();
+        where T : class
+    {
+        // Walked by hand rather than through the enumeration: colliders ask this every step.
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (!includeInactive && !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in go.components)
+            {
+                if (c is T found && !c.IsDestroyed)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
 
     public T[] GetComponentsInParent<T>(bool includeInactive = false)
         where T : class => EnumerateInParents<T>(includeInactive).ToArray();

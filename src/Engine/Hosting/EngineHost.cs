@@ -23,6 +23,7 @@ namespace Tovanderlin.Engine;
 public abstract class EngineHost : IDisposable
 {
     private readonly List<EngineModule> modules = [];
+    private EngineModule[]? snapshot;
     private float fixedAccumulator;
     private bool disposed;
     private bool quitDone;
@@ -68,6 +69,7 @@ public abstract class EngineHost : IDisposable
     public void AddModule(EngineModule module)
     {
         modules.Add(module);
+        snapshot = null;
         module.AttachTo(this);
     }
 
@@ -89,6 +91,7 @@ public abstract class EngineHost : IDisposable
     {
         if (modules.Remove(module))
         {
+            snapshot = null;
             module.Detach();
         }
     }
@@ -127,11 +130,7 @@ public abstract class EngineHost : IDisposable
             Lifecycle.RunLateUpdate();
             ForEachModule(static m => m.Render(), "render");
             Routines.RunEndOfFrame();
-            var unscaled = Time.UnscaledDeltaTime;
-            foreach (var m in modules.ToArray())
-            {
-                Guard(() => m.EndFrame(unscaled), "audio");
-            }
+            ForEachModule(static (m, unscaled) => m.EndFrame(unscaled), Time.UnscaledDeltaTime, "audio");
 
             ForEachModule(static m => m.Present(), "present");
             Lifecycle.Compact();
@@ -200,6 +199,7 @@ public abstract class EngineHost : IDisposable
             }
 
             modules.Clear();
+            snapshot = null;
         }
         finally
         {
@@ -225,11 +225,7 @@ public abstract class EngineHost : IDisposable
             Time.AdvanceFixed();
             Lifecycle.RunStarts();
             Lifecycle.RunFixedUpdate();
-            var step = Time.FixedDeltaTime;
-            foreach (var m in modules.ToArray())
-            {
-                Guard(() => m.FixedStep(step), "fixed step");
-            }
+            ForEachModule(static (m, step) => m.FixedStep(step), Time.FixedDeltaTime, "fixed step");
 
             Routines.RunFixedWaits();
         }
@@ -239,11 +235,23 @@ public abstract class EngineHost : IDisposable
         }
     }
 
-    private void ForEachModule(Action<EngineModule> call, string phase)
+    private void ForEachModule(Action<EngineModule> call, string phase) =>
+        ForEachModule(static (m, c) => c(m), call, phase);
+
+    private void ForEachModule<TState>(Action<EngineModule, TState> call, TState state, string phase)
     {
-        foreach (var m in modules.ToArray())
+        // A module added or removed by another's call takes part from the next phase on; the
+        // snapshot is only remade then, so a frame's phases allocate nothing.
+        foreach (var m in snapshot ??= [.. modules])
         {
-            Guard(() => call(m), phase);
+            try
+            {
+                call(m, state);
+            }
+            catch (Exception e)
+            {
+                LogFailure(phase, e);
+            }
         }
     }
 
@@ -255,7 +263,10 @@ public abstract class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"The {phase} phase failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            LogFailure(phase, e);
         }
     }
+
+    private static void LogFailure(string phase, Exception e) =>
+        Log.Error($"The {phase} phase failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

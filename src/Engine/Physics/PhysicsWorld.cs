@@ -16,6 +16,7 @@ internal sealed class PhysicsWorld : IDisposable
     private const int TidyAfter = 64;
     private readonly Dictionary<ulong, ColliderEntry> byShape = [];
     private readonly List<ColliderEntry> entries = [];
+    private readonly List<ColliderEntry> syncing = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ColliderEntry> terrains = [];
     private readonly RayGrid rayGrid = new();
@@ -169,10 +170,15 @@ internal sealed class PhysicsWorld : IDisposable
             BodySync.Before(rigidbody, dt);
         }
 
-        foreach (var entry in entries.ToArray())
+        // Syncing may take an entry out: the pass walks a copy, kept from step to step.
+        syncing.Clear();
+        syncing.AddRange(entries);
+        foreach (var entry in syncing)
         {
             Sync(entry);
         }
+
+        syncing.Clear();
 
         filter.AddGroundContacts();
         Jitter.Step(dt, false);

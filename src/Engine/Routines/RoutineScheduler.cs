@@ -14,6 +14,8 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal sealed class RoutineScheduler
 {
+    // Routines only join at the end and leave when a pass prunes them, so a pass walks the ones
+    // there when it began by index, without copying the list every frame.
     private readonly List<Coroutine> running = [];
     private bool inEndOfFrame;
 
@@ -65,8 +67,9 @@ internal sealed class RoutineScheduler
     {
         var frame = Time.FrameCount;
         var now = Time.GameTime;
-        foreach (var co in running.ToArray())
+        for (int i = 0, count = running.Count; i < count && i < running.Count; i++)
         {
+            var co = running[i];
             if (co.IsDone)
             {
                 continue;
@@ -110,8 +113,9 @@ internal sealed class RoutineScheduler
     private void RunKind(Coroutine.WaitKind kind)
     {
         var frame = Time.FrameCount;
-        foreach (var co in running.ToArray())
+        for (int i = 0, count = running.Count; i < count && i < running.Count; i++)
         {
+            var co = running[i];
             if (!co.IsDone && co.Kind == kind && frame >= co.TargetFrame)
             {
                 Advance(co);

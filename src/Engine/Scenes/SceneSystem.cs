@@ -82,6 +82,7 @@ internal sealed class SceneSystem
                 }
 
                 load.Operation.Progress = 0.9f;
+                PrepareToDraw(load.Scene);
             }
 
             if (!load.Operation.AllowSceneActivation)
@@ -143,6 +144,19 @@ internal sealed class SceneSystem
         var scene = new Scene("Untitled", -1) { IsLoaded = true, RunsLifecycle = true };
         loaded.Add(scene);
         return scene;
+    }
+
+    private static void PrepareToDraw(Scene scene)
+    {
+        try
+        {
+            EngineHost.Current?.GetModule<RenderModule>()?.Prepare(scene);
+        }
+        catch (Exception e)
+        {
+            // Only the first frame's pace depends on it: the scene still loads.
+            Log.Warning($"Readying {scene.Name} to draw failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private Scene? Build(PendingLoad load)

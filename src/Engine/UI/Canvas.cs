@@ -14,6 +14,7 @@ namespace Tovanderlin.Engine;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> enabledCanvases = [];
+    private static readonly List<Canvas> refreshing = [];
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
 
@@ -153,7 +154,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every enabled root canvas for the current window.</summary>
     public static void RefreshAllLayouts()
     {
-        foreach (var c in enabledCanvases.ToArray())
+        // A layout may enable or disable canvases: the pass walks those there when it began, copied
+        // into a list kept for it, as this runs every frame.
+        refreshing.Clear();
+        refreshing.AddRange(enabledCanvases);
+        foreach (var c in refreshing)
         {
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {

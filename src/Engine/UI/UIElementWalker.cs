@@ -7,26 +7,38 @@ namespace Tovanderlin.Engine;
 /// </summary>
 internal static class UIElementWalker
 {
+    private static readonly List<Canvas> roots = [];
+
     /// <summary>Canvases that draw on their own, in draw order: world space first, then screen space, each by sort order.</summary>
+    /// <remarks>The list is kept and refilled on every call, so that a frame's walk allocates nothing.</remarks>
     internal static List<Canvas> DrawRoots()
     {
-        var roots = new List<Canvas>();
-        foreach (var c in Canvas.EnabledCanvases)
+        roots.Clear();
+        var canvases = Canvas.EnabledCanvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsDrawRoot && !HiddenByDisabledCanvas(c))
             {
-                roots.Add(c);
+                // A stable insertion: canvases with equal order keep the order they were enabled in.
+                var at = roots.Count;
+                while (at > 0 && DrawsAfter(roots[at - 1], c))
+                {
+                    at--;
+                }
+
+                roots.Insert(at, c);
             }
         }
 
-        // A stable sort: canvases with equal order keep the order they were enabled in.
-        return roots
-            .Select((c, i) => (Canvas: c, Index: i))
-            .OrderBy(x => x.Canvas.EffectiveRenderMode == RenderMode.WorldSpace ? 0 : 1)
-            .ThenBy(x => x.Canvas.sortingOrder)
-            .ThenBy(x => x.Index)
-            .Select(x => x.Canvas)
-            .ToList();
+        return roots;
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        var spaceA = a.EffectiveRenderMode == RenderMode.WorldSpace ? 0 : 1;
+        var spaceB = b.EffectiveRenderMode == RenderMode.WorldSpace ? 0 : 1;
+        return spaceA != spaceB ? spaceA > spaceB : a.sortingOrder > b.sortingOrder;
     }
 
     internal static void Collect(List<Entry> into)
@@ -55,9 +67,11 @@ internal static class UIElementWalker
             return;
         }
 
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        // Indexed loops: the walk runs every frame over every element and must not allocate.
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (group.IsActiveAndEnabled)
+            if (components[i] is CanvasGroup { IsDestroyed: false, IsActiveAndEnabled: true } group)
             {
                 state = (group.ignoreParentGroups ? CanvasGroup.GroupState.Open : state).Under(group);
             }
@@ -68,17 +82,18 @@ internal static class UIElementWalker
             clip = Intersect(clip, mask.ScreenRect);
         }
 
-        foreach (var graphic in go.GetComponents<Graphic>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.IsActiveAndEnabled)
+            if (components[i] is Graphic { IsDestroyed: false, IsActiveAndEnabled: true } graphic)
             {
                 into.Add(new Entry(graphic, root, worldSpace, state, clip, into.Count));
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child.GameObject, root, worldSpace, state, clip, into);
+            Walk(children[i].GameObject, root, worldSpace, state, clip, into);
         }
     }
 

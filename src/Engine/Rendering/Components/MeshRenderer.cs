@@ -17,6 +17,8 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
     private MeshFilter? filter;
     private RenderItem[]? cachedItems;
     private ItemKey cachedKey;
+    private RenderItem[]? spareItems;
+    private ItemKey spareKey;
 
     public override Bounds Bounds
     {
@@ -70,8 +72,30 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
         var key = new ItemKey(Transform.Version, mesh, mesh.Version, MaterialsVersion, Block?.Values.Version ?? -1, IsStatic, GameObject.Layer);
         if (cachedItems is null || key != cachedKey)
         {
-            cachedItems = BuildItems(mesh);
+            // A renderer that only moved takes its items from two sets it keeps turn about, moved
+            // into place: the frame still gets other items than the last one, without making them
+            // every frame. Only moving renderers do so; a static one is never moved like this.
+            var previous = cachedItems;
+            var previousKey = cachedKey;
+            if (spareItems is not null && !IsStatic && SameButPlacement(key, spareKey))
+            {
+                var world = Transform.LocalToWorldMatrix;
+                var bounds = mesh.Bounds.Transformed(world);
+                foreach (var item in spareItems)
+                {
+                    item.MoveTo(world, bounds);
+                }
+
+                cachedItems = spareItems;
+            }
+            else
+            {
+                cachedItems = BuildItems(mesh);
+            }
+
             cachedKey = key;
+            spareItems = previous;
+            spareKey = previousKey;
         }
 
         frame.Items.AddRange(cachedItems);
@@ -89,6 +113,8 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
             weights.Set(i, other.Get(i));
         }
     }
+
+    private static bool SameButPlacement(ItemKey a, ItemKey b) => a with { TransformVersion = b.TransformVersion } == b;
 
     private RenderItem[] BuildItems(Mesh mesh)
     {

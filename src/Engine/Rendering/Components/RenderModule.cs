@@ -11,6 +11,10 @@ public sealed class RenderModule : EngineModule
     private readonly List<Renderer> renderers = [];
     private readonly List<Light> lights = [];
     private readonly RenderFrame frame = new();
+    private readonly List<Camera> ordered = [];
+    private readonly List<Light> suns = [];
+    private readonly List<(Camera Camera, Frustum Frustum)> frustums = [];
+    private readonly List<Renderer> collecting = [];
 
     public RenderModule(IRenderBackend? backend = null)
     {
@@ -68,13 +72,31 @@ public sealed class RenderModule : EngineModule
         frame.Clear();
         frame.TakeRenderSettings();
         frame.ScreenFade = ScreenFade.Color;
-        var ordered = cameras.Where(c => IsAlive(c) && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        // The lists are kept from frame to frame so that gathering a frame allocates nothing.
+        ordered.Clear();
+        foreach (var c in cameras)
+        {
+            if (IsAlive(c) && c.IsActiveAndEnabled)
+            {
+                InsertStable(ordered, c, static (a, b) => a.Depth.CompareTo(b.Depth));
+            }
+        }
+
         foreach (var c in ordered)
         {
             frame.Cameras.Add(c.ToView());
         }
 
-        foreach (var light in lights.Where(l => IsAlive(l) && l.IsActiveAndEnabled && l.Type == LightType.Directional).OrderByDescending(l => l.Intensity))
+        suns.Clear();
+        foreach (var l in lights)
+        {
+            if (IsAlive(l) && l.IsActiveAndEnabled && l.Type == LightType.Directional)
+            {
+                InsertStable(suns, l, static (a, b) => b.Intensity.CompareTo(a.Intensity));
+            }
+        }
+
+        foreach (var light in suns)
         {
             frame.Lights.Add(new SunLight(light.Direction, light.Color, light.Intensity));
         }
@@ -87,8 +109,16 @@ public sealed class RenderModule : EngineModule
             }
         }
 
-        var frustums = ordered.Select(c => (Camera: c, Frustum: new Frustum(c.WorldToCameraMatrix * c.ProjectionMatrix))).ToArray();
-        foreach (var r in renderers.ToArray())
+        frustums.Clear();
+        foreach (var c in ordered)
+        {
+            frustums.Add((c, new Frustum(c.WorldToCameraMatrix * c.ProjectionMatrix)));
+        }
+
+        // A renderer may switch others on or off while it collects: the pass walks a copy.
+        collecting.Clear();
+        collecting.AddRange(renderers);
+        foreach (var r in collecting)
         {
             if (!IsAlive(r) || !r.IsActiveAndEnabled)
             {
@@ -99,9 +129,40 @@ public sealed class RenderModule : EngineModule
             r.Collect(frame);
         }
 
+        collecting.Clear();
         Host?.GetModule<ParticleModule>()?.CollectBuffers(frame.Particles);
         frame.Interface = Host?.GetModule<UIModule>()?.EnsureBuilt();
         Backend?.Render(frame);
+    }
+
+    /// <summary>
+    /// Readies everything a scene draws with while it is still held, behind whatever shows
+    /// meanwhile, inactive objects included: they are what a scene switches on as it plays.
+    /// </summary>
+    internal void Prepare(Scene scene)
+    {
+        if (Backend is not { } backend)
+        {
+            return;
+        }
+
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            foreach (var renderer in root.GetComponentsInChildren<Renderer>(true))
+            {
+                var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+                var materials = renderer.SharedMaterialsView;
+                if (materials.Count == 0)
+                {
+                    backend.Prepare(mesh, null);
+                }
+
+                foreach (var material in materials)
+                {
+                    backend.Prepare(mesh, material);
+                }
+            }
+        }
     }
 
     protected internal override void SceneUnloaded(Scene scene)
@@ -113,9 +174,21 @@ public sealed class RenderModule : EngineModule
 
     private static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
 
-    private static bool SeenByAny(Renderer r, (Camera Camera, Frustum Frustum)[] frustums)
+    /// <summary>Inserts after every entry that does not order after it, so equals keep the order they came in.</summary>
+    private static void InsertStable<T>(List<T> list, T item, Comparison<T> compare)
     {
-        if (frustums.Length == 0)
+        var at = list.Count;
+        while (at > 0 && compare(list[at - 1], item) > 0)
+        {
+            at--;
+        }
+
+        list.Insert(at, item);
+    }
+
+    private static bool SeenByAny(Renderer r, List<(Camera Camera, Frustum Frustum)> frustums)
+    {
+        if (frustums.Count == 0)
         {
             return false;
         }

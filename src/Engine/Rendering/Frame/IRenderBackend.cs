@@ -7,4 +7,12 @@ public interface IRenderBackend
     (int Width, int Height) ScreenSize { get; }
 
     void Render(RenderFrame frame);
+
+    /// <summary>
+    /// Gets a mesh and the material it is drawn with ready to draw (uploaded, its program built),
+    /// so that a scene's first frame does not pay for it; either may be null.
+    /// </summary>
+    void Prepare(Mesh? mesh, Material? material)
+    {
+    }
 }

@@ -11,9 +11,12 @@ public sealed class RenderItem
 
     public MaterialPropertyBlock? Block { get; init; }
 
-    public Matrix4x4 World { get; init; } = Matrix4x4.Identity;
+    private Matrix4x4 world = Matrix4x4.Identity;
+    private Bounds worldBounds;
 
-    public Bounds WorldBounds { get; init; }
+    public Matrix4x4 World { get => world; init => world = value; }
+
+    public Bounds WorldBounds { get => worldBounds; init => worldBounds = value; }
 
     public int Layer { get; init; }
 
@@ -28,4 +31,11 @@ public sealed class RenderItem
 
     /// <summary>The renderer's identity, stable across frames, so batches know their members.</summary>
     public int RendererId { get; init; }
+
+    /// <summary>Moves the item with its renderer; only for items no static batch holds.</summary>
+    internal void MoveTo(Matrix4x4 newWorld, Bounds newBounds)
+    {
+        world = newWorld;
+        worldBounds = newBounds;
+    }
 }
