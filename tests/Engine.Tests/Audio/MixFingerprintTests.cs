@@ -6,7 +6,7 @@ namespace Tovanderlin.Engine.Tests.Audio;
 /// The mixer's output for a fixed scene of sounds, bit for bit: the game's own synthesised music
 /// (flat, positional and moving, a pitch off one, a layer started late), samples from memory in mono
 /// and in four channels, a one-shot, a stop's fade and a pause. The fingerprint was taken from the
-/// mixer as it stood when the sound of the game was signed off, so any change to its arithmetic shows.
+/// frame-by-frame mixer; faster inner loops must leave every sample as it was.
 /// </summary>
 public class MixFingerprintTests
 {
