@@ -68,13 +68,15 @@ internal sealed class SynthInstrument
         Span<float> indices = onStack ? stackalloc float[edges] : new float[edges];
         Span<double> cycles = onStack ? stackalloc double[edges] : new double[edges];
         var tail = new Release(note, definition);
+        var vibratoDepth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
+        var frequencyFactor = TransposeFactor;
         for (var e = 0; e < edges; e++)
         {
             var t = (firstTick + (e * (long)Tick)) / Rate;
             levels[e] = Level(t, tail);
             mellows[e] = Mellowness(t, note);
             indices[e] = isFm ? FmIndex(t) : 0f;
-            cycles[e] = Cycles(t, note);
+            cycles[e] = Cycles(t, note, vibratoDepth);
         }
 
         var curves = new NoteCurves(firstTick, levels, mellows, indices, cycles);
@@ -83,7 +85,7 @@ internal sealed class SynthInstrument
         for (var v = 0; v < unison; v++)
         {
             var offset = unison == 1 ? 0f : ((2f * v / (unison - 1)) - 1f);
-            var frequency = note.Frequency * TransposeFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
+            var frequency = note.Frequency * frequencyFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
             var pan = Math.Clamp(note.Pan + (offset * definition.Spread), -1f, 1f);
             var (left, right) = AudioSpatial.Pan(pan);
             RenderVoice(note, curves, frequency, amplitude * left * 0.7071f, amplitude * right * 0.7071f, v, from, to, stereo, bufferStart);
@@ -202,14 +204,13 @@ internal sealed class SynthInstrument
     }
 
     /// <summary>Cycles of the note's waveform since it began at one hertz, with vibrato, glide and pitch drop.</summary>
-    private double Cycles(double t, in NoteEvent note)
+    private double Cycles(double t, in NoteEvent note, double vibratoDepth)
     {
         var cycles = t;
         if (definition.Vibrato > 0f)
         {
-            var depth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
             var w = 2.0 * Math.PI * definition.VibratoRate;
-            cycles += depth * (1.0 - Math.Cos(w * t)) / w;
+            cycles += vibratoDepth * (1.0 - Math.Cos(w * t)) / w;
         }
 
         if (note.Glide != 1f)
