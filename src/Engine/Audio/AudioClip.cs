@@ -137,6 +137,42 @@ public sealed class AudioClip
     }
 
     /// <summary>
+    /// The frames from <paramref name="startFrame"/> as a view the mix may read but not change: the
+    /// clip's own samples, or the block its generator made last, without copying either. Frames that
+    /// reach outside the clip are read into <paramref name="scratch"/> instead, which then holds them.
+    /// </summary>
+    internal ReadOnlySpan<float> Lend(long startFrame, Span<float> scratch)
+    {
+        var frames = scratch.Length / Channels;
+        if (frames == 0 || startFrame < 0 || startFrame + frames > Samples)
+        {
+            Read(startFrame, scratch);
+            return scratch;
+        }
+
+        var first = (int)startFrame;
+        var length = frames * Channels;
+        if (pcm is not null)
+        {
+            return pcm.AsSpan(first * Channels, length);
+        }
+
+        LoadAudioData();
+        if (first != lastFirst || frames != lastCount)
+        {
+            if (lastBlock.Length < length)
+            {
+                lastBlock = new float[length];
+            }
+
+            generator!.Generate(first, lastBlock.AsSpan(0, length));
+            (lastFirst, lastCount) = (first, frames);
+        }
+
+        return lastBlock.AsSpan(0, length);
+    }
+
+    /// <summary>
     /// Voices that play one clip in step (a flock's layers, all started together) ask for the same
     /// frames in the same block; a generator always gives the same samples for a frame, so the last
     /// block it made serves them all.

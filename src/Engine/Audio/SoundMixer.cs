@@ -112,10 +112,7 @@ public sealed class SoundMixer
                 var voice = active[i];
                 buffer.Clear();
                 renderer.Render(voice, this, buffer, frames);
-                for (var k = 0; k < buffer.Length; k++)
-                {
-                    output[k] += buffer[k];
-                }
+                Add(buffer, output);
 
                 if (voice.History is { } history)
                 {
@@ -188,6 +185,21 @@ public sealed class SoundMixer
 
         voice.InMix = false;
         return true;
+    }
+
+    private static void Add(ReadOnlySpan<float> voice, Span<float> output)
+    {
+        var width = Vector<float>.Count;
+        var k = 0;
+        for (; k + width <= voice.Length; k += width)
+        {
+            (new Vector<float>(output[k..]) + new Vector<float>(voice[k..])).CopyTo(output[k..]);
+        }
+
+        for (; k < voice.Length; k++)
+        {
+            output[k] += voice[k];
+        }
     }
 
     private static void Silence(PlaybackCursor cursor)

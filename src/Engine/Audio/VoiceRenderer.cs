@@ -10,6 +10,7 @@ internal sealed class VoiceRenderer
 {
     private float[] read = [];
     private float[] resampled = [];
+    private float[] cleaned = [];
     private readonly HashSet<AudioClip> warnedClips = [];
 
     public void Render(SoundVoice voice, SoundMixer mixer, Span<float> stereo, int frames)
@@ -108,11 +109,10 @@ internal sealed class VoiceRenderer
         // Silent all through the block (a layer faded down, a sound out of earshot): the head moves
         // on exactly as if read, and nothing is read or added; what it would add is nothing.
         var silent = targetLeft == 0f && targetRight == 0f && cursor.GainLeft == 0f && cursor.GainRight == 0f;
-        Span<float> source = default;
+        ReadOnlySpan<float> source = default;
         if (!silent && step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
         {
-            source = Scratch(ref read, count * channels);
-            ReadFrames(cursor, cursor.Frame, source);
+            source = Direct(cursor, count * channels);
         }
         else if (!silent)
         {
@@ -138,12 +138,36 @@ internal sealed class VoiceRenderer
             return;
         }
 
-        if (Sanitise(source))
+        if (!AllFinite(source))
         {
+            // The clip's own samples stay as they are; the mix hears a cleaned copy.
+            var copy = Scratch(ref cleaned, source.Length);
+            source.CopyTo(copy);
+            Sanitise(copy);
+            source = copy;
             WarnOnce(clip);
         }
 
         Mix(source, channels, cursor, targetLeft, targetRight, stereo.Slice(skip * 2, count * 2), count);
+    }
+
+    /// <summary>Frames at the head's whole-frame position: lent by the clip where they lie in one piece, else read.</summary>
+    private ReadOnlySpan<float> Direct(PlaybackCursor cursor, int length)
+    {
+        var clip = cursor.Clip!;
+        var start = cursor.Frame;
+        if (cursor.Loop)
+        {
+            start %= clip.Samples;
+            if (start + (length / clip.Channels) > clip.Samples)
+            {
+                var wrapped = Scratch(ref read, length);
+                ReadFrames(cursor, start, wrapped);
+                return wrapped;
+            }
+        }
+
+        return clip.Lend(start, Scratch(ref read, length));
     }
 
     /// <summary>Linear interpolation between the clip's frames around each fractional position.</summary>
@@ -198,29 +222,91 @@ internal sealed class VoiceRenderer
 
     private static void Mix(ReadOnlySpan<float> source, int channels, PlaybackCursor cursor, float targetLeft, float targetRight, Span<float> stereo, int count)
     {
-        var fromLeft = cursor.GainLeft;
-        var fromRight = cursor.GainRight;
+        if (channels == 2)
+        {
+            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, count);
+        }
+        else
+        {
+            MixFolded(source, channels, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, count);
+        }
+
+        cursor.GainLeft = targetLeft;
+        cursor.GainRight = targetRight;
+    }
+
+    /// <summary>
+    /// The common case, a stereo clip, a vector of interleaved frames at a time. Each sample meets
+    /// exactly the products and sums the frame-by-frame loop gives it, so the mix is the same.
+    /// </summary>
+    private static void MixStereo(ReadOnlySpan<float> source, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, int count)
+    {
+        var width = Vector<float>.Count;
+        var pairs = width / 2;
+        Span<float> lanes = stackalloc float[width * 3];
+        var from = lanes[..width];
+        var to = lanes.Slice(width, width);
+        var frameOf = lanes.Slice(width * 2, width);
+        for (var k = 0; k < width; k++)
+        {
+            from[k] = (k & 1) == 0 ? fromLeft : fromRight;
+            to[k] = (k & 1) == 0 ? targetLeft : targetRight;
+            frameOf[k] = (k >> 1) + 1;
+        }
+
+        var target = new Vector<float>(to);
+        var i = 0;
+        if (fromLeft == targetLeft && fromRight == targetRight)
+        {
+            for (; i + pairs <= count; i += pairs)
+            {
+                var at = 2 * i;
+                (new Vector<float>(stereo[at..]) + (new Vector<float>(source[at..]) * target)).CopyTo(stereo[at..]);
+            }
+        }
+        else
+        {
+            // Written as a blend of the two ends so the block's last sample lands exactly on the target;
+            // the last frame takes the target itself, so the vectors stop short of it.
+            var start = new Vector<float>(from);
+            var inverse = new Vector<float>(1f / count);
+            var first = new Vector<float>(frameOf);
+            for (; i + pairs < count; i += pairs)
+            {
+                var at = 2 * i;
+                var t = (first + new Vector<float>(i)) * inverse;
+                var gain = (start * (Vector<float>.One - t)) + (target * t);
+                (new Vector<float>(stereo[at..]) + (new Vector<float>(source[at..]) * gain)).CopyTo(stereo[at..]);
+            }
+        }
+
+        MixFolded(source[(2 * i)..], 2, fromLeft, fromRight, targetLeft, targetRight, stereo[(2 * i)..], count, i);
+    }
+
+    /// <summary>Frame by frame from <paramref name="firstFrame"/> of the block: mono, and clips of more than two channels.</summary>
+    private static void MixFolded(ReadOnlySpan<float> source, int channels, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, int count, int firstFrame = 0)
+    {
         var steady = fromLeft == targetLeft && fromRight == targetRight;
         var inverse = 1f / count;
-        for (var i = 0; i < count; i++)
+        for (var i = firstFrame; i < count; i++)
         {
             float left = targetLeft, right = targetRight;
             if (!steady)
             {
-                // Written as a blend of the two ends so the block's last sample lands exactly on the target.
                 var t = (i + 1) == count ? 1f : (i + 1) * inverse;
                 left = (fromLeft * (1f - t)) + (targetLeft * t);
                 right = (fromRight * (1f - t)) + (targetRight * t);
             }
 
+            var n = i - firstFrame;
             float l, r;
             if (channels == 1)
             {
-                l = r = source[i];
+                l = r = source[n];
             }
             else
             {
-                var frame = source.Slice(i * channels, channels);
+                var frame = source.Slice(n * channels, channels);
                 l = frame[0];
                 r = frame[1];
                 for (var c = 2; c < channels; c++)
@@ -237,12 +323,34 @@ internal sealed class VoiceRenderer
                 }
             }
 
-            stereo[2 * i] += l * left;
-            stereo[(2 * i) + 1] += r * right;
+            stereo[2 * n] += l * left;
+            stereo[(2 * n) + 1] += r * right;
+        }
+    }
+
+    private static bool AllFinite(ReadOnlySpan<float> samples)
+    {
+        // Infinity minus itself and NaN minus anything are NaN; every finite sample minus itself is 0.
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i + width <= samples.Length; i += width)
+        {
+            var v = new Vector<float>(samples[i..]);
+            if (!Vector.EqualsAll(v - v, Vector<float>.Zero))
+            {
+                return false;
+            }
         }
 
-        cursor.GainLeft = targetLeft;
-        cursor.GainRight = targetRight;
+        for (; i < samples.Length; i++)
+        {
+            if (!float.IsFinite(samples[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Sanitise(Span<float> samples)

@@ -57,19 +57,42 @@ internal sealed class SynthInstrument
             return;
         }
 
+        // Loudness, timbre and the waveform's cycles at each tick's edge are the same for every unison
+        // copy (only the frequency scales the cycles), so they are worked out once for all of them.
+        var firstTick = (from - note.Start) / Tick * Tick;
+        var ticks = (int)((to - note.Start - firstTick + Tick - 1) / Tick);
+        var edges = ticks + 1;
+        var onStack = edges <= 256;
+        Span<float> levels = onStack ? stackalloc float[edges] : new float[edges];
+        Span<float> mellows = onStack ? stackalloc float[edges] : new float[edges];
+        Span<float> indices = onStack ? stackalloc float[edges] : new float[edges];
+        Span<double> cycles = onStack ? stackalloc double[edges] : new double[edges];
+        var tail = new Release(note, definition);
+        var vibratoDepth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
+        var frequencyFactor = TransposeFactor;
+        for (var e = 0; e < edges; e++)
+        {
+            var t = (firstTick + (e * (long)Tick)) / Rate;
+            levels[e] = Level(t, tail);
+            mellows[e] = Mellowness(t, note);
+            indices[e] = isFm ? FmIndex(t) : 0f;
+            cycles[e] = Cycles(t, note, vibratoDepth);
+        }
+
+        var curves = new NoteCurves(firstTick, levels, mellows, indices, cycles);
         var unison = Math.Max(1, definition.Unison);
         var amplitude = note.Velocity * definition.Gain / MathF.Sqrt(unison);
         for (var v = 0; v < unison; v++)
         {
             var offset = unison == 1 ? 0f : ((2f * v / (unison - 1)) - 1f);
-            var frequency = note.Frequency * TransposeFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
+            var frequency = note.Frequency * frequencyFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
             var pan = Math.Clamp(note.Pan + (offset * definition.Spread), -1f, 1f);
             var (left, right) = AudioSpatial.Pan(pan);
-            RenderVoice(note, frequency, amplitude * left * 0.7071f, amplitude * right * 0.7071f, v, from, to, stereo, bufferStart);
+            RenderVoice(note, curves, frequency, amplitude * left * 0.7071f, amplitude * right * 0.7071f, v, from, to, stereo, bufferStart);
         }
     }
 
-    private void RenderVoice(in NoteEvent note, float frequency, float gainLeft, float gainRight, int voice, long from, long to, Span<float> stereo, long bufferStart)
+    private void RenderVoice(in NoteEvent note, in NoteCurves curves, float frequency, float gainLeft, float gainRight, int voice, long from, long to, Span<float> stereo, long bufferStart)
     {
         Wavetable table;
         Wavetable? mellow = null;
@@ -98,18 +121,19 @@ internal sealed class SynthInstrument
         // back below the Nyquist frequency.
         var indexScale = Math.Min(1f, 880f / Math.Max(frequency * Math.Max(1f, definition.FmRatio) / 2f, 1f)) * sineLength / (2f * MathF.PI);
 
-        var rel = from - note.Start;
-        var tick = rel / Tick * Tick;
-        var t = tick / Rate;
-        float level0 = Level(t, note), mellow0 = Mellowness(t, note), index0 = isFm ? FmIndex(t) * indexScale : 0f;
-        var cycles0 = Phase(t, note, frequency);
-        while (note.Start + tick < to)
+        var tick = curves.FirstTick;
+        var levels = curves.Levels;
+        var mellows = curves.Mellows;
+        var indices = curves.Indices;
+        var cycles = curves.Cycles;
+        float level0 = levels[0], mellow0 = mellows[0], index0 = isFm ? indices[0] * indexScale : 0f;
+        var cycles0 = cycles[0] * frequency;
+        for (var e = 1; note.Start + tick < to; e++)
         {
-            var t1 = (tick + Tick) / Rate;
-            var level1 = Level(t1, note);
-            var mellow1 = Mellowness(t1, note);
-            var index1 = isFm ? FmIndex(t1) * indexScale : 0f;
-            var cycles1 = Phase(t1, note, frequency);
+            var level1 = levels[e];
+            var mellow1 = mellows[e];
+            var index1 = isFm ? indices[e] * indexScale : 0f;
+            var cycles1 = cycles[e] * frequency;
 
             // Wrapped to the table in double precision, so a long note or a long stretch of noise
             // keeps the float positions of the inner loop small and exact enough.
@@ -152,15 +176,12 @@ internal sealed class SynthInstrument
     }
 
     /// <summary>Loudness 0 to 1 at <paramref name="t"/> seconds into the note: attack, decay to sustain, release.</summary>
-    private float Level(double t, in NoteEvent note)
+    private float Level(double t, in Release tail)
     {
-        var held = note.Held / Rate;
-        var level = Held(Math.Min(t, held));
-        if (t > held)
+        var level = Held(Math.Min(t, tail.Held));
+        if (t > tail.Held)
         {
-            var release = Math.Max(definition.Release, 0.005);
-            var end = Math.Exp(-note.Tail);
-            var fall = (Math.Exp(-(t - held) / release) - end) / (1.0 - end);
+            var fall = (Math.Exp(-(t - tail.Held) / tail.Time) - tail.End) / (1.0 - tail.End);
             level *= (float)Math.Max(0.0, fall);
         }
 
@@ -182,15 +203,14 @@ internal sealed class SynthInstrument
         return (float)(rise * body);
     }
 
-    /// <summary>Cycles of the note's waveform since it began, with vibrato, glide and pitch drop.</summary>
-    private double Phase(double t, in NoteEvent note, double frequency)
+    /// <summary>Cycles of the note's waveform since it began at one hertz, with vibrato, glide and pitch drop.</summary>
+    private double Cycles(double t, in NoteEvent note, double vibratoDepth)
     {
         var cycles = t;
         if (definition.Vibrato > 0f)
         {
-            var depth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
             var w = 2.0 * Math.PI * definition.VibratoRate;
-            cycles += depth * (1.0 - Math.Cos(w * t)) / w;
+            cycles += vibratoDepth * (1.0 - Math.Cos(w * t)) / w;
         }
 
         if (note.Glide != 1f)
@@ -206,7 +226,7 @@ internal sealed class SynthInstrument
             cycles += (definition.PitchDrop - 1.0) * tau * (1.0 - Math.Exp(-t / tau));
         }
 
-        return cycles * frequency;
+        return cycles;
     }
 
     private float Mellowness(double t, in NoteEvent note)
@@ -249,5 +269,26 @@ internal sealed class SynthInstrument
         var x = (ulong)start * 0x9E3779B97F4A7C15UL ^ ((ulong)voice * 0xBF58476D1CE4E5B9UL);
         x ^= x >> 31;
         return (uint)x;
+    }
+
+    /// <summary>What a note's release needs at every tick that stays the same through it.</summary>
+    private readonly struct Release(in NoteEvent note, InstrumentDefinition definition)
+    {
+        public double Held { get; } = note.Held / Rate;
+
+        public double Time { get; } = Math.Max(definition.Release, 0.005);
+
+        /// <summary>The level the fall reaches at the end of the tail, taken off so it ends at silence.</summary>
+        public double End { get; } = Math.Exp(-note.Tail);
+    }
+
+    /// <summary>A note's curves at the edges of its ticks over one stretch, from the tick at <see cref="FirstTick"/>.</summary>
+    private readonly ref struct NoteCurves(long firstTick, Span<float> levels, Span<float> mellows, Span<float> indices, Span<double> cycles)
+    {
+        public long FirstTick { get; } = firstTick;
+        public Span<float> Levels { get; } = levels;
+        public Span<float> Mellows { get; } = mellows;
+        public Span<float> Indices { get; } = indices;
+        public Span<double> Cycles { get; } = cycles;
     }
 }

@@ -1,12 +1,16 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tovanderlin.Engine;
 
 /// <summary>
 /// The synthesiser's inner loops, one per kind of oscillator, kept free of branches and bounds checks:
 /// they are where nearly all of the music's time goes. Indices stay inside the tables because every
-/// position is masked to the table and each table carries one guard sample.
+/// position is masked to the table and each table carries one guard sample. Where the processor has
+/// them, eight samples go at once: each lane does the very operations the one-sample loop does, in the
+/// same order, so the samples come out the same to the bit.
 /// </summary>
 internal static class TickRenderer
 {
@@ -14,7 +18,26 @@ internal static class TickRenderer
     {
         ref var samples = ref MemoryMarshal.GetArrayDataReference(table);
         ref var output = ref MemoryMarshal.GetReference(span.Stereo);
-        for (var k = span.First; k < span.End; k++)
+        var k = span.First;
+        if (Avx2.IsSupported)
+        {
+            var position = Vector256.Create(span.Position);
+            var step = Vector256.Create(span.Step);
+            var masks = Vector256.Create(mask);
+            for (; k + Lanes <= span.End; k += Lanes)
+            {
+                var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
+                var p = position + (kf * step);
+                var i = Vector256.ConvertToInt32(p);
+                var f = p - Vector256.ConvertToSingle(i);
+                i &= masks;
+                var a = Gather(ref samples, i);
+                var sample = a + ((Gather(ref samples, i + Vector256<int>.One) - a) * f);
+                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+            }
+        }
+
+        for (; k < span.End; k++)
         {
             var p = span.Position + (k * span.Step);
             var i = (int)p;
@@ -33,7 +56,32 @@ internal static class TickRenderer
         ref var first = ref MemoryMarshal.GetArrayDataReference(bright);
         ref var second = ref MemoryMarshal.GetArrayDataReference(mellow);
         ref var output = ref MemoryMarshal.GetReference(span.Stereo);
-        for (var k = span.First; k < span.End; k++)
+        var k = span.First;
+        if (Avx2.IsSupported)
+        {
+            var position = Vector256.Create(span.Position);
+            var step = Vector256.Create(span.Step);
+            var masks = Vector256.Create(mask);
+            var start = Vector256.Create(amount);
+            var slope = Vector256.Create(amountStep);
+            for (; k + Lanes <= span.End; k += Lanes)
+            {
+                var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
+                var p = position + (kf * step);
+                var i = Vector256.ConvertToInt32(p);
+                var f = p - Vector256.ConvertToSingle(i);
+                i &= masks;
+                var next = i + Vector256<int>.One;
+                var a = Gather(ref first, i);
+                var hard = a + ((Gather(ref first, next) - a) * f);
+                var b = Gather(ref second, i);
+                var soft = b + ((Gather(ref second, next) - b) * f);
+                var sample = hard + ((soft - hard) * (start + (kf * slope)));
+                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+            }
+        }
+
+        for (; k < span.End; k++)
         {
             var p = span.Position + (k * span.Step);
             var i = (int)p;
@@ -55,7 +103,38 @@ internal static class TickRenderer
         ref var table = ref MemoryMarshal.GetArrayDataReference(sine);
         ref var output = ref MemoryMarshal.GetReference(span.Stereo);
         var mask = sine.Length - 2;
-        for (var k = span.First; k < span.End; k++)
+        var k = span.First;
+        if (Avx2.IsSupported)
+        {
+            var position = Vector256.Create(span.Position);
+            var step = Vector256.Create(span.Step);
+            var masks = Vector256.Create(mask);
+            var modulatorStart = Vector256.Create(modulator);
+            var modulatorSlope = Vector256.Create(modulatorStep);
+            var indexStart = Vector256.Create(index);
+            var indexSlope = Vector256.Create(indexStep);
+            var lift = Vector256.Create((float)(2 * (mask + 1)));
+            for (; k + Lanes <= span.End; k += Lanes)
+            {
+                var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
+                var mp = modulatorStart + (kf * modulatorSlope);
+                var mi = Vector256.ConvertToInt32(mp);
+                var mf = mp - Vector256.ConvertToSingle(mi);
+                mi &= masks;
+                var m0 = Gather(ref table, mi);
+                var mod = m0 + ((Gather(ref table, mi + Vector256<int>.One) - m0) * mf);
+                var cp = position + (kf * step) + ((indexStart + (kf * indexSlope)) * mod);
+                var lifted = cp + lift;
+                var ci = Vector256.ConvertToInt32(lifted);
+                var cf = lifted - Vector256.ConvertToSingle(ci);
+                ci &= masks;
+                var c0 = Gather(ref table, ci);
+                var sample = c0 + ((Gather(ref table, ci + Vector256<int>.One) - c0) * cf);
+                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+            }
+        }
+
+        for (; k < span.End; k++)
         {
             var mp = modulator + (k * modulatorStep);
             var mi = (int)mp;
@@ -75,5 +154,27 @@ internal static class TickRenderer
             Unsafe.Add(ref output, 2 * (k - span.First)) += sample * (span.Left + (k * span.LeftStep));
             Unsafe.Add(ref output, (2 * (k - span.First)) + 1) += sample * (span.Right + (k * span.RightStep));
         }
+    }
+
+    private const int Lanes = 8;
+
+    private static readonly Vector256<int> ramp = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Gather(ref float table, Vector256<int> i) => Vector256.Create(
+        Unsafe.Add(ref table, i.GetElement(0)), Unsafe.Add(ref table, i.GetElement(1)), Unsafe.Add(ref table, i.GetElement(2)), Unsafe.Add(ref table, i.GetElement(3)),
+        Unsafe.Add(ref table, i.GetElement(4)), Unsafe.Add(ref table, i.GetElement(5)), Unsafe.Add(ref table, i.GetElement(6)), Unsafe.Add(ref table, i.GetElement(7)));
+
+    /// <summary>Adds eight samples, each times its channel gains at its own place on the tick's lines, to eight interleaved frames.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddGained(ref float output, int at, Vector256<float> sample, Vector256<float> kf, in TickSpan span)
+    {
+        var left = sample * (Vector256.Create(span.Left) + (kf * Vector256.Create(span.LeftStep)));
+        var right = sample * (Vector256.Create(span.Right) + (kf * Vector256.Create(span.RightStep)));
+        var low = Avx.UnpackLow(left, right);
+        var high = Avx.UnpackHigh(left, right);
+        ref var frames = ref Unsafe.Add(ref output, at);
+        (Vector256.LoadUnsafe(ref frames) + Avx.Permute2x128(low, high, 0x20)).StoreUnsafe(ref frames);
+        (Vector256.LoadUnsafe(ref frames, Lanes) + Avx.Permute2x128(low, high, 0x31)).StoreUnsafe(ref frames, Lanes);
     }
 }
