@@ -24,44 +24,34 @@ public sealed class DoorShotWindowTests(ITestOutputHelper output)
             return;
         }
 
-        Directory.CreateDirectory(WindowRun.Folder);
-        using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        SceneFiles.RegisterBuildList();
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"tov-door-window-{Guid.NewGuid():N}");
-        var load = SceneManager.LoadScene("World");
-        Assert.True(load.Error is null, load.Error);
+        using var host = WorldWindow.Open(Width, Height, null);
 
-        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
-        Until(host, () => bird.Enabled && bird.ControlEnabled && chase.Enabled, 60 * 20);
-        Step(host, 60);
-        var before = Shoot(host, "door-before");
+        WorldWindow.PastTheIntro(host);
+        WorldWindow.Step(host, 60);
+        var before = WorldWindow.Shoot(host, "door-before");
 
         var doorCamera = GameObject.Find("Door Camera")!.GetComponent<Camera>()!;
         var obelisk = GameObject.Find("Yellow Obelisk")!.Transform;
         GameObject.Find("Yellow Collection Zone")!.GetComponent<CollectionZone>()!.ForceComplete();
-        Assert.True(Until(host, () => doorCamera.Enabled, 60 * 30), "the view goes to the door");
+        Assert.True(WorldWindow.Until(host, () => doorCamera.Enabled, 60 * 30), "the view goes to the door");
 
         // Faded up from the cover, the obelisk not lit yet; then near the shot's end, lit.
-        Step(host, 80);
-        var start = Shoot(host, "door-shot-start");
+        WorldWindow.Step(host, 80);
+        var start = WorldWindow.Shoot(host, "door-shot-start");
         var (x, y) = PixelOf(doorCamera, obelisk.Position + new Vector3(0f, 6f, 0f));
         Assert.InRange(x, 0, Width - 1);
         Assert.InRange(y, 0, Height - 1);
-        Step(host, 60 * 5);
+        WorldWindow.Step(host, 60 * 5);
         Assert.True(doorCamera.Enabled, "the shot still holds");
-        var lit = Shoot(host, "door-shot-lit");
+        var lit = WorldWindow.Shoot(host, "door-shot-lit");
         var dark = start.Average(x, y, 4);
         var glowing = lit.Average(x, y, 4);
         output.WriteLine($"the meadow's obelisk at ({x}, {y}): {dark} at the shot's start, {glowing} lit");
         Assert.True(Picture.Saturation(glowing) > Picture.Saturation(dark) + 0.15f, $"the obelisk takes its colour ({Picture.Saturation(dark):F2} to {Picture.Saturation(glowing):F2})");
 
-        Assert.True(Until(host, () => !doorCamera.Enabled, 60 * 10), "the view comes back");
-        Step(host, 120);
-        var after = Shoot(host, "door-after");
+        Assert.True(WorldWindow.Until(host, () => !doorCamera.Enabled, 60 * 10), "the view comes back");
+        WorldWindow.Step(host, 120);
+        var after = WorldWindow.Shoot(host, "door-after");
         output.WriteLine($"brightness before {Bright(before):F3}, after the shot {Bright(after):F3}");
         Assert.True(Bright(after) > Bright(before) * 0.7f, "no veil is left over the bird's view");
         output.WriteLine($"pictures in {WindowRun.Folder}: door-before, door-shot-start, door-shot-lit, door-after");
@@ -71,33 +61,6 @@ public sealed class DoorShotWindowTests(ITestOutputHelper output)
     {
         var s = camera.WorldToScreenPoint(world);
         return ((int)MathF.Round(s.X), (int)MathF.Round(Height - s.Y));
-    }
-
-    private static bool Until(DesktopHost host, Func<bool> done, int frames)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            host.StepFrame();
-        }
-
-        return done();
-    }
-
-    private static void Step(DesktopHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.StepFrame();
-        }
-    }
-
-    private static Picture Shoot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
-        host.CaptureNextFrame(path);
-        host.StepFrame();
-        return Picture.Load(path);
     }
 
     private static float Bright(Picture picture)

@@ -29,36 +29,23 @@ public sealed class EndingWindowTests(ITestOutputHelper output)
             return;
         }
 
-        Directory.CreateDirectory(WindowRun.Folder);
-        using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
-        ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
-        ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
-        EngineAssets.RegisterLoaders();
-        SceneFiles.RegisterBuildList();
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), $"tov-ending-window-{Guid.NewGuid():N}");
-        var load = SceneManager.LoadScene("World");
-        Assert.True(load.Error is null, load.Error);
+        using var host = WorldWindow.Open(Width, Height, null);
 
         // A new game: the intro first, until the bird and the chase camera are handed over.
-        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
-        for (var frame = 0; frame < 60 * 20 && !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frame++)
-        {
-            host.StepFrame();
-        }
+        WorldWindow.PastTheIntro(host);
 
-        Step(host, 60);
+        WorldWindow.Step(host, 60);
         var trees = EngineObject.FindObjectsOfType<HomeTree>();
 
         // The meadow completes: the view pans round its tree between bars.
         trees.Single(t => t.remoteObelisk == ObeliskColour.Yellow).ForceFinish();
-        Step(host, 60 * 5);
-        var pan = Shoot(host, "ending-pan");
+        WorldWindow.Step(host, 60 * 5);
+        var pan = WorldWindow.Shoot(host, "ending-pan");
         Assert.True(Bright(pan, BarRow) < 0.02f, $"the top bar is black (brightness {Bright(pan, BarRow):F3})");
         Assert.True(Bright(pan, Height - BarRow) < 0.02f, $"the bottom bar is black (brightness {Bright(pan, Height - BarRow):F3})");
         Assert.True(Bright(pan, PictureRow) > 0.1f, "the picture shows between the bars");
-        Step(host, 60 * 4);
-        var after = Shoot(host, "ending-after-pan");
+        WorldWindow.Step(host, 60 * 4);
+        var after = WorldWindow.Shoot(host, "ending-after-pan");
         Assert.True(Bright(after, BarRow) > 0.1f, $"the whole screen is the picture again (top rows {Bright(after, BarRow):F3})");
 
         // Every area finished, the end called: the final screen over the grown tree.
@@ -75,37 +62,16 @@ public sealed class EndingWindowTests(ITestOutputHelper output)
 
         var end = EngineObject.FindObjectOfType<EndCutscene>()!;
         end.Activate();
-        Step(host, 60 * 9);
-        Shoot(host, "ending-tree-growing");
-        var frames = 0;
-        while (!end.FinalScreenShown && frames++ < 60 * 20)
-        {
-            host.StepFrame();
-        }
+        WorldWindow.Step(host, 60 * 9);
+        WorldWindow.Shoot(host, "ending-tree-growing");
+        WorldWindow.Until(host, () => end.FinalScreenShown, 60 * 20);
 
-        Step(host, 150);
-        var final = Shoot(host, "ending-final-screen");
+        WorldWindow.Step(host, 150);
+        var final = WorldWindow.Shoot(host, "ending-final-screen");
         Assert.True(end.FinalScreenShown);
         Assert.True(EngineObject.FindObjectOfType<ObeliskManager>()!.DoorOpened);
         Assert.True(Whitest(final, Height / 2 - 60, Height / 2 + 60) > 0.85f, "the final screen's words show in the middle");
         output.WriteLine($"pictures in {WindowRun.Folder}: ending-pan, ending-after-pan, ending-tree-growing, ending-final-screen");
-    }
-
-    private static void Step(DesktopHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.StepFrame();
-        }
-    }
-
-    private static Picture Shoot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
-        host.CaptureNextFrame(path);
-        host.StepFrame();
-        return Picture.Load(path);
     }
 
     /// <summary>The mean brightness of one picture row (pixels from the top).</summary>

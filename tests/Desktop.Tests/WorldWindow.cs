@@ -31,6 +31,43 @@ internal static class WorldWindow
         return host;
     }
 
+    /// <summary>Steps a new game's intro until the bird and the chase camera are handed over.</summary>
+    public static void PastTheIntro(DesktopHost host)
+    {
+        var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
+        var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
+        Until(host, () => bird.Enabled && bird.ControlEnabled && chase.Enabled, 60 * 20);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, for at most so many frames; whether it does.</summary>
+    public static bool Until(DesktopHost host, Func<bool> done, int frames)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            host.StepFrame();
+        }
+
+        return done();
+    }
+
+    public static void Step(DesktopHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepFrame();
+        }
+    }
+
+    /// <summary>Draws one more frame and keeps it as a picture in the tests' folder.</summary>
+    public static Picture Shoot(DesktopHost host, string name)
+    {
+        var path = Path.Combine(WindowRun.Folder, name + ".png");
+        File.Delete(path);
+        host.CaptureNextFrame(path);
+        host.StepFrame();
+        return Picture.Load(path);
+    }
+
     private sealed class IdleDevice : IInputDevice
     {
         public void Poll(InputFrame frame)
