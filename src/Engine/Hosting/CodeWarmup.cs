@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Tovanderlin.Engine;
+
+/// <summary>
+/// Compiles the game's code ahead of its first use, on a thread of its own, while the menu and the
+/// loading scene show. Without it a scene's first frames compile every start, update, physics and
+/// drawing path they meet for the first time, and that first frame takes several times as long as
+/// the rest. Only compiling is done ahead: nothing runs, so the game does what it did before. Each
+/// assembly is compiled once a run, however often it is asked for.
+/// </summary>
+public static class CodeWarmup
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+    private static readonly Lock gate = new();
+    private static readonly HashSet<Assembly> asked = [];
+    private static readonly Queue<Assembly> waiting = new();
+    private static readonly ManualResetEventSlim idle = new(true);
+    private static Thread? worker;
+    private static int methodsCompiled;
+
+    /// <summary>Methods compiled ahead so far.</summary>
+    public static int MethodsCompiled => Volatile.Read(ref methodsCompiled);
+
+    /// <summary>The engine's own code and the physics library's, which every scene's first steps run.</summary>
+    public static Assembly[] EngineAssemblies { get; } = [typeof(CodeWarmup).Assembly, typeof(Jitter2.World).Assembly];
+
+    /// <summary>Queues the assemblies' methods for compiling; returns at once.</summary>
+    public static void Start(params Assembly[] assemblies)
+    {
+        lock (gate)
+        {
+            foreach (var assembly in assemblies)
+            {
+                if (asked.Add(assembly))
+                {
+                    waiting.Enqueue(assembly);
+                }
+            }
+
+            if (waiting.Count == 0 || worker is not null)
+            {
+                return;
+            }
+
+            idle.Reset();
+            worker = new Thread(Work) { IsBackground = true, Name = "Code warm-up", Priority = ThreadPriority.BelowNormal };
+            worker.Start();
+        }
+    }
+
+    /// <summary>Waits until everything queued is compiled, or the time runs out; true when it is done.</summary>
+    public static bool Wait(TimeSpan timeout) => idle.Wait(timeout);
+
+    private static void Work()
+    {
+        while (true)
+        {
+            Assembly assembly;
+            lock (gate)
+            {
+                if (!waiting.TryDequeue(out assembly!))
+                {
+                    worker = null;
+                    idle.Set();
+                    return;
+                }
+            }
+
+            foreach (var type in TypesOf(assembly))
+            {
+                Compile(type);
+            }
+        }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            // The types that did load are still worth compiling.
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+
+    private static void Compile(Type type)
+    {
+        // Open generic code is only compiled for the types it is used with, when it is.
+        if (type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    Prepare(method.MethodHandle);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
+            {
+                Prepare(constructor.MethodHandle);
+            }
+        }
+        catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException)
+        {
+            // A type that cannot be loaded is compiled, or not, when the game meets it.
+        }
+    }
+
+    private static void Prepare(RuntimeMethodHandle method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method);
+            Interlocked.Increment(ref methodsCompiled);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or FileNotFoundException)
+        {
+            // Methods without code of their own (runtime-provided, external) are left as they are.
+        }
+    }
+}
