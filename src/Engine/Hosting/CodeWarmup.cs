@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Tovanderlin.Engine;
@@ -13,6 +16,8 @@ namespace Tovanderlin.Engine;
 public static class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+    private const int MemberReferences = 0x0A000000;
+    private const int MethodSpecifications = 0x2B000000;
     private static readonly Lock gate = new();
     private static readonly HashSet<Assembly> asked = [];
     private static readonly Queue<Assembly> waiting = new();
@@ -72,6 +77,72 @@ public static class CodeWarmup
             {
                 Compile(type);
             }
+
+            CompileInstantiations(assembly);
+        }
+    }
+
+    /// <summary>
+    /// The generic code the assembly calls with types of its own (a list of vectors, a dictionary
+    /// keyed by numbers, a query over structs): it is compiled for those types when first called,
+    /// so it is found among the methods the assembly refers to.
+    /// </summary>
+    private static void CompileInstantiations(Assembly assembly)
+    {
+        if (RowCounts(assembly) is not var (memberReferences, methodSpecifications))
+        {
+            return;
+        }
+
+        var module = assembly.ManifestModule;
+        foreach (var (table, rows) in new[] { (MemberReferences, memberReferences), (MethodSpecifications, methodSpecifications) })
+        {
+            for (var row = 1; row <= rows; row++)
+            {
+                MethodBase? method;
+                try
+                {
+                    method = module.ResolveMethod(table | row);
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMemberException or BadImageFormatException or FileNotFoundException)
+                {
+                    // A field reference, or a reference within generic code of the assembly's own.
+                    continue;
+                }
+
+                if (method is null || method.IsAbstract || method.ContainsGenericParameters || method.DeclaringType is not { } owner)
+                {
+                    continue;
+                }
+
+                var typeArguments = owner.IsGenericType ? owner.GetGenericArguments() : [];
+                var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : [];
+                if (typeArguments.Length + methodArguments.Length > 0)
+                {
+                    Prepare(method.MethodHandle, [.. typeArguments.Concat(methodArguments).Select(t => t.TypeHandle)]);
+                }
+            }
+        }
+    }
+
+    /// <summary>How many member references and method instantiations the assembly's file lists, or null when it has no file to read.</summary>
+    private static (int MemberReferences, int MethodSpecifications)? RowCounts(Assembly assembly)
+    {
+        if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var image = new PEReader(file);
+            var metadata = image.GetMetadataReader();
+            return (metadata.GetTableRowCount(TableIndex.MemberRef), metadata.GetTableRowCount(TableIndex.MethodSpec));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -117,11 +188,11 @@ public static class CodeWarmup
         }
     }
 
-    private static void Prepare(RuntimeMethodHandle method)
+    private static void Prepare(RuntimeMethodHandle method, RuntimeTypeHandle[]? instantiation = null)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method);
+            RuntimeHelpers.PrepareMethod(method, instantiation);
             Interlocked.Increment(ref methodsCompiled);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or FileNotFoundException)
