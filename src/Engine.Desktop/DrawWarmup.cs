@@ -39,6 +39,12 @@ internal sealed class DrawWarmup : IDisposable
         }
 
         EnsureTargets();
+        if (target.Id == 0)
+        {
+            // Without a target of its own the rehearsal would draw into the window.
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, Size, Size);

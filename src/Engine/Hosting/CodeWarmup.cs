@@ -29,7 +29,7 @@ public static class CodeWarmup
     public static int MethodsCompiled => Volatile.Read(ref methodsCompiled);
 
     /// <summary>The engine's own code and the physics library's, which every scene's first steps run.</summary>
-    public static Assembly[] EngineAssemblies { get; } = [typeof(CodeWarmup).Assembly, typeof(Jitter2.World).Assembly];
+    public static IReadOnlyList<Assembly> EngineAssemblies { get; } = [typeof(CodeWarmup).Assembly, typeof(Jitter2.World).Assembly];
 
     /// <summary>Queues the assemblies' methods for compiling; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
@@ -73,12 +73,20 @@ public static class CodeWarmup
                 }
             }
 
-            foreach (var type in TypesOf(assembly))
+            try
             {
-                Compile(type);
-            }
+                foreach (var type in TypesOf(assembly))
+                {
+                    Compile(type);
+                }
 
-            CompileInstantiations(assembly);
+                CompileInstantiations(assembly);
+            }
+            catch (Exception)
+            {
+                // Whatever stops the warm-up only leaves the rest of the code to be compiled when it
+                // is first used, as it always was; it must not end the game from this thread.
+            }
         }
     }
 
