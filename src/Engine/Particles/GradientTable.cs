@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Tovanderlin.Engine;
 
 /// <summary>
@@ -9,7 +12,9 @@ internal sealed class GradientTable
 {
     private const int Samples = 256;
 
-    private readonly Color[] samples = new Color[Samples + 1];
+    // One sample more than the ends need, a copy of the last, so a read at 1 blends it with itself
+    // instead of testing for the end.
+    private readonly Color[] samples = new Color[Samples + 2];
     private Gradient? baked;
     private int bakedVersion = -1;
 
@@ -25,22 +30,28 @@ internal sealed class GradientTable
             samples[i] = gradient.Evaluate(i / (float)Samples);
         }
 
+        samples[Samples + 1] = samples[Samples];
         baked = gradient;
         bakedVersion = gradient.Version;
     }
 
     public Color Evaluate(float t)
     {
-        var x = (t >= 0f ? (t <= 1f ? t : 1f) : 0f) * Samples;
+        // A NaN reads as 0.
+        var x = (t > 0f ? MathF.Min(t, 1f) : 0f) * Samples;
         var i = (int)x;
-        if (i >= Samples)
-        {
-            return samples[Samples];
-        }
-
         var f = x - i;
-        var a = samples[i];
-        var b = samples[i + 1];
-        return new Color(a.r + ((b.r - a.r) * f), a.g + ((b.g - a.g) * f), a.b + ((b.b - a.b) * f), a.a + ((b.a - a.a) * f));
+        var a = Unsafe.As<Color, Vector4>(ref samples[i]);
+        var b = Unsafe.As<Color, Vector4>(ref samples[i + 1]);
+        var c = a + ((b - a) * f);
+        return Unsafe.As<Vector4, Color>(ref c);
+    }
+
+    /// <summary>The gradient at <paramref name="t"/> times <paramref name="tint"/>.</summary>
+    public Color Tint(float t, Color tint)
+    {
+        var c = Evaluate(t);
+        var v = Unsafe.As<Color, Vector4>(ref c) * Unsafe.As<Color, Vector4>(ref tint);
+        return Unsafe.As<Vector4, Color>(ref v);
     }
 }
