@@ -1,22 +1,28 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tovanderlin.Engine;
 
 /// <summary>
 /// A gradient baked into evenly spaced samples, read by blending the two nearest: thousands of
 /// particles a frame read their colour from it instead of searching the keys each time. Exact where
-/// the gradient is a straight blend; within half a sample of a key it rounds the corner.
+/// the gradient is a straight blend; within half a sample of a key it rounds the corner, by less than
+/// one 8-bit step as drawn wherever the keys are a tenth or more apart.
 /// </summary>
 internal sealed class GradientTable
 {
-    private const int Samples = 256;
+    /// <summary>Samples between 0 and 1; t is read between samples t × Samples and the next.</summary>
+    public const int Samples = 1024;
 
     // One sample more than the ends need, a copy of the last, so a read at 1 blends it with itself
     // instead of testing for the end.
     private readonly Color[] samples = new Color[Samples + 2];
     private Gradient? baked;
     private int bakedVersion = -1;
+
+    /// <summary>The samples as red, green, blue and alpha, with the copy of the last at the end.</summary>
+    public ReadOnlySpan<Vector4> Values => MemoryMarshal.Cast<Color, Vector4>(samples);
 
     public void Bake(Gradient gradient)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tovanderlin.Engine;
 
@@ -56,6 +58,18 @@ internal static class ParticleStep
         var gz = new Vector<float>(gravity.Z * deltaTime);
         var tiny = new Vector<float>(Tiny);
         var nearest = new Vector<float>(MinimumGravityDistanceSquared);
+        var perLife = new Vector<float>(1f / lifetime);
+        var resolution = new Vector<float>(GradientTable.Samples);
+        var table = colours.Values;
+        var tints = pool.Colors;
+        ref var sizes = ref MemoryMarshal.GetArrayDataReference(pool.Sizes);
+        Span<int> samples = stackalloc int[lanes];
+        Span<float> blends = stackalloc float[lanes];
+
+        // The buffer holds at least as many as the pool has slots, so count stays inside it.
+        ref var positions = ref MemoryMarshal.GetArrayDataReference(target.PositionArray);
+        ref var drawnColours = ref MemoryMarshal.GetArrayDataReference(target.ColorArray);
+        ref var drawnSizes = ref MemoryMarshal.GetArrayDataReference(target.SizeArray);
         var count = 0;
         for (var i = 0; i < end; i += lanes)
         {
@@ -135,7 +149,24 @@ internal static class ParticleStep
             vx.StoreUnsafe(ref vxs, at);
             vy.StoreUnsafe(ref vys, at);
             vz.StoreUnsafe(ref vzs, at);
-            count = Pack(pool, colours, target, 1f / lifetime, i, i + lanes, count);
+            // The run is live throughout, so it lands in the buffer as one run too: positions and
+            // sizes a vector at a time, colour over life from where each particle is in the table
+            // (worked out a vector at a time) blended with its tint one particle at a time.
+            WritePositions(x, y, z, ref Unsafe.Add(ref positions, count));
+            Vector.LoadUnsafe(ref sizes, at).StoreUnsafe(ref drawnSizes, (nuint)count);
+            var at01 = Vector.Min(age * perLife, Vector<float>.One) * resolution;
+            Vector.ConvertToInt32(at01).CopyTo(samples);
+            (at01 - Vector.ConvertToSingle(Vector.ConvertToInt32(at01))).CopyTo(blends);
+            ref var drawn = ref Unsafe.As<Color, Vector4>(ref Unsafe.Add(ref drawnColours, count));
+            ref var tint = ref Unsafe.As<Color, Vector4>(ref tints[i]);
+            for (var k = 0; k < lanes; k++)
+            {
+                var a = table[samples[k]];
+                var b = table[samples[k] + 1];
+                Unsafe.Add(ref drawn, k) = (a + ((b - a) * blends[k])) * Unsafe.Add(ref tint, k);
+            }
+
+            count += lanes;
         }
 
         return count;
@@ -301,6 +332,33 @@ internal static class ParticleStep
         }
 
         return count;
+    }
+
+    /// <summary>Writes a vector of positions given axis by axis as that many <see cref="Vector3"/>s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WritePositions(Vector<float> x, Vector<float> y, Vector<float> z, ref Vector3 destination)
+    {
+        if (Avx2.IsSupported && Vector<float>.Count == 8)
+        {
+            // Eight x, y, z triples fill three vectors: each axis is shuffled so its values sit
+            // where they belong in all three at once, and each vector picks its places from the three.
+            var px = Avx2.PermuteVar8x32(x.AsVector256(), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
+            var py = Avx2.PermuteVar8x32(y.AsVector256(), Vector256.Create(5, 0, 3, 6, 1, 4, 7, 2));
+            var pz = Avx2.PermuteVar8x32(z.AsVector256(), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
+            var first = Vector256.Create(-1, 0, 0, -1, 0, 0, -1, 0).AsSingle();
+            var second = Vector256.Create(0, -1, 0, 0, -1, 0, 0, -1).AsSingle();
+            var third = Vector256.Create(0, 0, -1, 0, 0, -1, 0, 0).AsSingle();
+            ref var floats = ref Unsafe.As<Vector3, float>(ref destination);
+            ((px & first) | (py & second) | (pz & third)).StoreUnsafe(ref floats);
+            ((px & second) | (py & third) | (pz & first)).StoreUnsafe(ref floats, 8);
+            ((px & third) | (py & first) | (pz & second)).StoreUnsafe(ref floats, 16);
+            return;
+        }
+
+        for (var k = 0; k < Vector<float>.Count; k++)
+        {
+            Unsafe.Add(ref destination, k) = new Vector3(x[k], y[k], z[k]);
+        }
     }
 
     /// <summary>1 when the run of slots from <paramref name="i"/> is all live, 0 when none is, -1 otherwise.</summary>
