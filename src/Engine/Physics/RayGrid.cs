@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -141,7 +142,7 @@ internal sealed class RayGrid
         }
 
         var query = new Query(origin, direction, layerMask, hitTriggers, ++stamp);
-        foreach (var index in wide)
+        foreach (var index in CollectionsMarshal.AsSpan(wide))
         {
             Test(ref query, index, ref best);
         }
@@ -176,10 +177,10 @@ internal sealed class RayGrid
         var stepZ = q.direction.Z > 0 ? 1 : q.direction.Z < 0 ? -1 : 0;
 
         // With no step along an axis its next crossing never comes (the inverse is infinite).
-        var deltaX = stepX != 0 ? CellSize * MathF.Abs(q.inverse.X) : float.PositiveInfinity;
-        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(q.inverse.Z) : float.PositiveInfinity;
-        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin.X) * q.inverse.X : float.PositiveInfinity;
-        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin.Z) * q.inverse.Z : float.PositiveInfinity;
+        var deltaX = stepX != 0 ? CellSize * MathF.Abs(q.inverse4.ToScalar()) : float.PositiveInfinity;
+        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(q.inverse4.GetElement(2)) : float.PositiveInfinity;
+        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin.X) * q.inverse4.ToScalar() : float.PositiveInfinity;
+        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin.Z) * q.inverse4.GetElement(2) : float.PositiveInfinity;
 
         var enter = t0;
         while (enter <= best)
@@ -460,11 +461,11 @@ internal sealed class RayGrid
         public readonly Vector3 origin = origin;
         public readonly Vector3 direction = direction;
 
+        public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+
         // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
         // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
-        public readonly Vector3 inverse = new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
-        public readonly Vector128<float> inverse4 = Vector128.Create(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z), 1f);
+        public readonly Vector128<float> inverse4 = Inverse(Vector128.Create(direction.X, direction.Y, direction.Z, 1f));
         public readonly JVector jOrigin = origin.ToJ();
         public readonly JVector jDirection = direction.ToJ();
         public readonly int mask = mask;
@@ -474,6 +475,7 @@ internal sealed class RayGrid
         public ColliderEntry? entry;
         public Vector3 normal;
 
-        private static float Inverse(float d) => d != 0f ? 1f / d : 1e30f;
+        private static Vector128<float> Inverse(Vector128<float> d) =>
+            Vector128.ConditionalSelect(Vector128.Equals(d, Vector128<float>.Zero), Vector128.Create(1e30f), Vector128<float>.One / d);
     }
 }
