@@ -14,16 +14,20 @@ namespace Tovanderlin.Bench;
 /// and the slowest second, where each frame's time went, the same flight's draws replayed by the
 /// bare raylib loop (the floor), draws and triangles a frame, the peak working set of the flight,
 /// and the game's start-up: from launching the built game to its first frame of the world on screen.
+/// A new game's opening is timed frame by frame apart from all of that: the World's first frame after
+/// loading, and the longest of the frames after it. As the game does, the benchmark compiles the code
+/// ahead from launch and waits for it, as the game's menu and loading scene would.
 /// The machine's cores are shared with whatever else runs and the OpenGL is software, so each figure
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
-/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, first frame of
-/// the World 476 ms (apart; 518 ms in a run of the code before, same settings), 79.5 KB allocated a frame (191.5 KB
-/// before), 25 collections in a flight (57 before), audio 2.2 ms a frame, 147 draws and 19,145
-/// triangles a frame on average, peak working set 272 MB.
+/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, 79.5 KB
+/// allocated a frame (191.5 KB before), 25 collections in a flight (57 before), audio 2.2 ms a frame,
+/// 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening, at a load
+/// of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of the code
+/// before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
 /// </summary>
 public static class Program
 {
