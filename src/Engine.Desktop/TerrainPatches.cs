@@ -35,8 +35,8 @@ internal sealed class TerrainPatches : IDisposable
 
     public int PatchCount => patches.Length;
 
-    /// <summary>Calls <paramref name="draw"/> with every patch mesh to draw for this view.</summary>
-    public void Collect(Vector3 origin, ViewState view, float detailScale, float drawDistance, Action<GpuMesh, Bounds> draw)
+    /// <summary>Adds every patch mesh to draw for this view to <paramref name="draws"/>, with its world box.</summary>
+    public void Collect(Vector3 origin, ViewState view, float detailScale, float drawDistance, List<(GpuMesh Mesh, Bounds Bounds)> draws)
     {
         var baseDistance = PatchQuads * heightmap.Spacing * 0.5f * detailScale;
         var skirt = heightmap.Spacing * TerrainLod.Step(TerrainLod.MaxLevel);
@@ -60,7 +60,7 @@ internal sealed class TerrainPatches : IDisposable
 
             if (mesh is not null)
             {
-                draw(mesh, bounds);
+                draws.Add((mesh, bounds));
             }
         }
     }

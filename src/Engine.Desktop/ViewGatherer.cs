@@ -14,6 +14,7 @@ internal sealed class ViewGatherer : IDisposable
     private readonly List<GpuMesh> frameMeshes = [];
     private readonly ParticleQuads quads = new();
     private readonly List<(GpuMesh Mesh, Bounds Bounds)> particleDraws = [];
+    private readonly List<(GpuMesh Mesh, Bounds Bounds)> patchDraws = [];
 
     // Lines' ribbons, rewritten in place: a frame's lines take them in turn, as particles take theirs.
     private readonly List<GpuMesh> ribbons = [];
@@ -112,11 +113,13 @@ internal sealed class ViewGatherer : IDisposable
 
             var patches = PatchesFor(terrain.Heightmap);
             var world = Matrix4x4.CreateTranslation(terrain.Position);
-            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, (mesh, bounds) =>
+            patchDraws.Clear();
+            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, patchDraws);
+            foreach (var (mesh, bounds) in patchDraws)
             {
                 stats.TerrainPatchesDrawn++;
                 Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue, terrain.Heightmap.Size));
-            });
+            }
         }
 
         var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Rotation);
