@@ -91,6 +91,10 @@ internal sealed class ColliderGeometry
 
     public ColliderGeometry MovedTo(Vector3 position, Quaternion rotation) => new(Kind, Convex, position, rotation, Mesh, Scale, Terrain);
 
+    /// <summary>This shape at another pose, written into <paramref name="into"/> (never this one) when given.</summary>
+    public ColliderGeometry MovedTo(Vector3 position, Quaternion rotation, ColliderGeometry? into) =>
+        Make(ReferenceEquals(into, this) ? null : into, Kind, Convex, position, rotation, Mesh, Scale, Terrain);
+
     public Vector3 Center => Kind switch
     {
         GeometryKind.Convex => Position + Vector3.Transform(Convex.Center, Rotation),
