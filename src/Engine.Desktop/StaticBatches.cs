@@ -17,6 +17,10 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<RenderItem> lastItems = [];
     private readonly List<BatchDraw> lastOutput = [];
 
+    // Batches are rebuilt a cell at a time as the world changes; their vertices are gathered in one
+    // builder whose lists keep the room they grew to.
+    private readonly MeshBuilder builder = new();
+
     public int BatchCount => batches.Count;
 
     /// <summary>Takes this frame's static items; returns the batches to draw as items of their own.</summary>
@@ -121,10 +125,10 @@ internal sealed class StaticBatches : IDisposable
         return hash;
     }
 
-    private static Batch Build(List<RenderItem> members, long signature)
+    private Batch Build(List<RenderItem> members, long signature)
     {
         var batch = new Batch(signature);
-        var builder = new MeshBuilder();
+        builder.Clear();
         var bounds = default(Bounds);
         var any = false;
         foreach (var item in members.OrderBy(m => m.RendererId))
@@ -132,7 +136,7 @@ internal sealed class StaticBatches : IDisposable
             if (builder.VertexCount + item.Mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
             {
                 Flush(batch, builder, bounds);
-                builder = new MeshBuilder();
+                builder.Clear();
                 any = false;
             }
 
@@ -152,6 +156,8 @@ internal sealed class StaticBatches : IDisposable
         {
             Flush(batch, builder, bounds);
         }
+
+        builder.Clear();
 
         return batch;
     }

@@ -168,7 +168,7 @@ internal sealed class PointerProcessor
             }
 
             data.Hovered.RemoveAt(i);
-            UIEvents.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+            Exit(go, data);
         }
 
         data.PointerEnter = over;
@@ -190,10 +190,16 @@ internal sealed class PointerProcessor
             if (!data.Hovered.Contains(go))
             {
                 data.Hovered.Add(go);
-                UIEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(data));
+                Enter(go, data);
             }
         }
     }
+
+    // Apart from UpdateHover, which runs every frame: a lambda there would make its captured state
+    // on every call, whether or not the pointer moved over anything.
+    private static void Exit(GameObject go, PointerEventData data) => UIEvents.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+
+    private static void Enter(GameObject go, PointerEventData data) => UIEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(data));
 
     private static GameObject? CommonRoot(GameObject? a, GameObject? b)
     {
