@@ -103,7 +103,7 @@ public static class Program
         Console.WriteLine($"  first frame  {firstFrame:F1} ms (the World's first picture after loading, apart from every figure above)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
-        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight");
+        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
         foreach (var (frame, ms) in steadiest.Longest)
         {
