@@ -9,6 +9,9 @@ namespace Tovanderlin.Engine;
 internal sealed class PointerProcessor
 {
     private readonly EventSystem owner;
+
+    // What lies under the pointer, asked every frame into the same list.
+    private readonly List<RaycastResult> hits = [];
     private bool pressed;
 
     internal PointerProcessor(EventSystem owner)
@@ -26,7 +29,7 @@ internal sealed class PointerProcessor
         var position = source.PointerPosition;
         data.Delta = position - data.Position;
         data.Position = position;
-        var hits = owner.RaycastAll(position);
+        owner.RaycastAll(position, hits);
         data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = hits.Count > 0 ? hits[0].GameObject : null;
 

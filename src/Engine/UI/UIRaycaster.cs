@@ -15,8 +15,16 @@ internal static class UIRaycaster
 
     internal static List<RaycastResult> Cast(Vector2? screenPoint, Ray? worldRay)
     {
-        UIElementWalker.Collect(entries);
         var overlay = new List<RaycastResult>();
+        Cast(screenPoint, worldRay, overlay);
+        return overlay;
+    }
+
+    /// <summary>As <see cref="Cast(Vector2?, Ray?)"/>, into a list of the caller's, emptied first.</summary>
+    internal static void Cast(Vector2? screenPoint, Ray? worldRay, List<RaycastResult> overlay)
+    {
+        UIElementWalker.Collect(entries);
+        overlay.Clear();
         world.Clear();
         var point = screenPoint ?? new Vector2(float.NaN, float.NaN);
         var screenRay = new Ray(new Vector3(point, -1e6f), Vector3.UnitZ);
@@ -56,7 +64,6 @@ internal static class UIRaycaster
         }
 
         world.Clear();
-        return overlay;
     }
 
     private static bool Before(RaycastResult a, RaycastResult b)
