@@ -15,6 +15,11 @@ internal sealed class TerrainPatches : IDisposable
     private readonly int patchesPerSide;
     private readonly int builtVersion;
 
+    // Patches are built as the camera first meets them, every load of a scene anew; their vertices
+    // are gathered in one builder a thread, whose lists keep the room they grew to.
+    [ThreadStatic]
+    private static MeshBuilder? sharedBuilder;
+
     public TerrainPatches(Heightmap heightmap)
     {
         this.heightmap = heightmap;
@@ -53,7 +58,7 @@ internal sealed class TerrainPatches : IDisposable
             var mesh = p.Levels[level];
             if (mesh is null)
             {
-                var data = heightmap.BuildPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, $"TerrainPatch{p.X0}_{p.Z0}_{level}");
+                var data = heightmap.BuildPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, $"TerrainPatch{p.X0}_{p.Z0}_{level}", sharedBuilder ??= new MeshBuilder());
                 mesh = GpuMesh.Upload(data);
                 p.Levels[level] = mesh;
             }
