@@ -22,9 +22,9 @@ namespace Tovanderlin.Bench;
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, first frame of
 /// the World 476 ms (apart; 518 ms in a run of the code before, same settings), audio 2.2 ms a frame,
-/// 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. Allocations (two rounds,
-/// no start-up, load 25 to 40): 10.6 KB a frame in the flights after the first, 13.0 KB in the first,
-/// 3 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57 before that).
+/// 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. Allocations (one round,
+/// no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in the first, 2
+/// collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57 before that).
 /// </summary>
 public static class Program
 {
