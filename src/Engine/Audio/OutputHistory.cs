@@ -26,6 +26,15 @@ internal sealed class OutputHistory(int capacityFrames)
         next = (next + stereo.Length) % ring.Length;
     }
 
+    /// <summary>
+    /// The ring's next <paramref name="frames"/> in one piece, for the owner to write its block in place
+    /// and then <see cref="Commit"/>; empty where the ring wraps inside them (then <see cref="Write"/> a copy).
+    /// </summary>
+    public Span<float> Claim(int frames) => next + (frames * 2) <= ring.Length ? ring.AsSpan(next, frames * 2) : default;
+
+    /// <summary>Takes the frames written into the span <see cref="Claim"/> gave as the newest.</summary>
+    public void Commit(int frames) => next = (next + (frames * 2)) % ring.Length;
+
     /// <summary>Fills the frames the owner did not play since its last write with silence, so the ring stays in time with the mix.</summary>
     public void CatchUp(long clock)
     {
