@@ -155,7 +155,7 @@ internal sealed class SynthInstrument
                 (level1 - level0) * gainRight / Tick);
             if (isFm)
             {
-                var modulatorPhase = (float)((cycles0 * definition.FmRatio % 1.0) * sineLength);
+                var modulatorPhase = (float)(Fraction(cycles0 * definition.FmRatio) * sineLength);
                 TickRenderer.Fm(tickBlock, sine, modulatorPhase, step * definition.FmRatio, index0, (index1 - index0) / Tick);
             }
             else if (mellowSamples is not null)
@@ -263,6 +263,9 @@ internal sealed class SynthInstrument
 
         return tables;
     }
+
+    /// <summary>The part after the point, as <c>x % 1.0</c> gives it; for x ≥ 0 the subtraction is exact, and much cheaper than the remainder.</summary>
+    private static double Fraction(double x) => x >= 0.0 ? x - Math.Floor(x) : x % 1.0;
 
     private static uint Hash(long start, int voice)
     {
