@@ -151,7 +151,7 @@ internal sealed class SynthInstrument
             // Wrapped to the table in double precision, so a long note or a long stretch of noise
             // keeps the float positions of the inner loop small and exact enough.
             var position = cycles0 * scale;
-            position -= Math.Floor(position / table.Length) * table.Length;
+            position -= Math.Floor(position * table.Reciprocal) * table.Length;
             var p0 = (float)(position + startOffset);
             var step = (float)((cycles1 - cycles0) * scale / Tick);
             var k0 = (int)Math.Max(0, from - (note.Start + tick));
