@@ -110,7 +110,8 @@ public sealed class SoundMixer
             for (var i = 0; i < active.Count; i++)
             {
                 // A voice that keeps its output renders straight into its ring where the block lies
-                // there in one piece, and the renderer adds it to the mix: no copy of it is made.
+                // there in one piece, and the renderer adds it to the mix: no copy of it is made. A
+                // block played straight from its clip is not even written: the ring keeps how to make it.
                 var voice = active[i];
                 var history = voice.History;
                 var own = Span<float>.Empty;
@@ -121,10 +122,14 @@ public sealed class SoundMixer
                 }
 
                 var inRing = !own.IsEmpty;
-                renderer.Render(voice, this, inRing ? own : buffer, output, frames);
+                var deferred = renderer.Render(voice, this, inRing ? own : buffer, output, frames, out var block);
                 if (history is not null)
                 {
-                    if (inRing)
+                    if (deferred)
+                    {
+                        history.Defer(block);
+                    }
+                    else if (inRing)
                     {
                         history.Commit(frames);
                     }

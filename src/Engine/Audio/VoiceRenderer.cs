@@ -19,9 +19,13 @@ internal sealed class VoiceRenderer
     /// Renders the voice's block into <paramref name="own"/> (its output, kept for reading back) and adds
     /// that to <paramref name="mix"/>. A voice with a single read head, the usual case, does both in one
     /// pass; each sample still meets the sums it met through a cleared block, so the mix is the same.
+    /// A single head that plays a stereo clip straight through only adds to the mix and returns true,
+    /// with <paramref name="deferred"/> saying how to make <paramref name="own"/> should it be read.
     /// </summary>
-    public void Render(SoundVoice voice, SoundMixer mixer, Span<float> own, Span<float> mix, int frames)
+    public bool Render(SoundVoice voice, SoundMixer mixer, Span<float> own, Span<float> mix, int frames, out DeferredBlock deferred)
     {
+        deferred = default;
+        var isDeferred = false;
         var (left, right) = TargetGains(voice, mixer);
         var main = voice.Main;
         var extra = voice.Extra;
@@ -36,8 +40,8 @@ internal sealed class VoiceRenderer
         {
             main.Loop = voice.Loop;
             main.Clip = voice.Clip;
-            var written = RenderCursor(main, voice.Pitch, left, right, own, fused, frames);
-            if (heads == 1)
+            var written = RenderCursor(main, voice.Pitch, left, right, own, fused, frames, ref deferred, ref isDeferred);
+            if (heads == 1 && !isDeferred)
             {
                 own[..(written * 2)].Clear();
             }
@@ -51,8 +55,8 @@ internal sealed class VoiceRenderer
 
         for (var i = 0; i < extra.Count; i++)
         {
-            var written = RenderCursor(extra[i], voice.Pitch, left, right, own, fused, frames);
-            if (heads == 1)
+            var written = RenderCursor(extra[i], voice.Pitch, left, right, own, fused, frames, ref deferred, ref isDeferred);
+            if (heads == 1 && !isDeferred)
             {
                 own[..(written * 2)].Clear();
             }
@@ -63,6 +67,16 @@ internal sealed class VoiceRenderer
         {
             Add(own, mix);
         }
+
+        return isDeferred;
+    }
+
+    /// <summary>Makes a deferred block's samples into <paramref name="own"/>: the clip read again and the same ramp applied, into a cleared block.</summary>
+    public static void Replay(in DeferredBlock block, Span<float> own, Span<float> source)
+    {
+        own.Clear();
+        block.Clip.Read(block.ClipFrame, source);
+        MixStereo(source, block.FromLeft, block.FromRight, block.ToLeft, block.ToRight, own, default, block.Frames, mixOnly: false);
     }
 
     /// <summary>Volume, mute, bus, listener volume, distance and direction folded into one gain per channel.</summary>
@@ -93,7 +107,7 @@ internal sealed class VoiceRenderer
     /// there fresh and adds them to the mix as well. Returns the frames at the start of the block it left
     /// untouched: its delay, or the whole block when nothing sounded.
     /// </summary>
-    private int RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int frames)
+    private int RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int frames, ref DeferredBlock deferred, ref bool isDeferred)
     {
         var clip = cursor.Clip;
         if (clip is null || clip.Samples == 0)
@@ -143,9 +157,10 @@ internal sealed class VoiceRenderer
         var silent = targetLeft == 0f && targetRight == 0f && cursor.GainLeft == 0f && cursor.GainRight == 0f;
         ReadOnlySpan<float> source = default;
         var finite = true;
+        var lentFrom = -1L;
         if (!silent && step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
         {
-            source = Direct(cursor, count * channels, out finite);
+            source = Direct(cursor, count * channels, out finite, out lentFrom);
         }
         else if (!silent)
         {
@@ -182,15 +197,27 @@ internal sealed class VoiceRenderer
             WarnOnce(clip);
         }
 
+        if (!mix.IsEmpty && skip == 0 && channels == 2 && lentFrom >= 0 && finite)
+        {
+            // The whole block straight from the clip: only the mix is written; the voice's own block can be made again.
+            deferred = new DeferredBlock(clip, lentFrom, count, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight);
+            isDeferred = true;
+            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count, mixOnly: true);
+            cursor.GainLeft = targetLeft;
+            cursor.GainRight = targetRight;
+            return 0;
+        }
+
         Mix(source, channels, cursor, targetLeft, targetRight, stereo.Slice(skip * 2, count * 2), mix.IsEmpty ? default : mix.Slice(skip * 2, count * 2), count);
         return skip;
     }
 
     /// <summary>Frames at the head's whole-frame position: lent by the clip where they lie in one piece, else read.</summary>
-    private ReadOnlySpan<float> Direct(PlaybackCursor cursor, int length, out bool finite)
+    private ReadOnlySpan<float> Direct(PlaybackCursor cursor, int length, out bool finite, out long lentFrom)
     {
         var clip = cursor.Clip!;
         var start = cursor.Frame;
+        lentFrom = -1;
         if (cursor.Loop)
         {
             start %= clip.Samples;
@@ -203,6 +230,7 @@ internal sealed class VoiceRenderer
             }
         }
 
+        lentFrom = start;
         return clip.Lend(start, Scratch(ref read, length), out finite);
     }
 
@@ -260,7 +288,7 @@ internal sealed class VoiceRenderer
     {
         if (channels == 2)
         {
-            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count);
+            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count, mixOnly: false);
         }
         else
         {
@@ -276,7 +304,7 @@ internal sealed class VoiceRenderer
     /// exactly the products and sums the frame-by-frame loop gives it, so the mix is the same. Given a
     /// <paramref name="mix"/>, the frames are written fresh (as if added to a cleared block) and added to it.
     /// </summary>
-    private static void MixStereo(ReadOnlySpan<float> source, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count)
+    private static void MixStereo(ReadOnlySpan<float> source, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count, bool mixOnly)
     {
         var width = Vector<float>.Count;
         var pairs = width / 2;
@@ -301,7 +329,7 @@ internal sealed class VoiceRenderer
         {
             for (; i + pairs <= count; i += pairs)
             {
-                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * target, fused);
+                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * target, fused, mixOnly);
             }
         }
         else
@@ -315,11 +343,11 @@ internal sealed class VoiceRenderer
             {
                 var t = (first + new Vector<float>(i)) * inverse;
                 var gain = (start * (Vector<float>.One - t)) + (target * t);
-                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * gain, fused);
+                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * gain, fused, mixOnly);
             }
         }
 
-        MixFolded(source[(2 * i)..], 2, fromLeft, fromRight, targetLeft, targetRight, stereo[(2 * i)..], fused ? mix[(2 * i)..] : default, count, i);
+        MixFolded(source[(2 * i)..], 2, fromLeft, fromRight, targetLeft, targetRight, stereo[(2 * i)..], fused ? mix[(2 * i)..] : default, count, i, mixOnly);
     }
 
     /// <summary>
@@ -328,12 +356,16 @@ internal sealed class VoiceRenderer
     /// Both spans were sized for the block by the caller, so the reads and writes stay inside them.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Put(ref float own, ref float mix, int at, Vector<float> gained, bool fused)
+    private static void Put(ref float own, ref float mix, int at, Vector<float> gained, bool fused, bool mixOnly)
     {
         if (fused)
         {
             var fresh = Vector<float>.Zero + gained;
-            fresh.StoreUnsafe(ref own, (nuint)at);
+            if (!mixOnly)
+            {
+                fresh.StoreUnsafe(ref own, (nuint)at);
+            }
+
             (Vector.LoadUnsafe(ref mix, (nuint)at) + fresh).StoreUnsafe(ref mix, (nuint)at);
         }
         else
@@ -343,7 +375,7 @@ internal sealed class VoiceRenderer
     }
 
     /// <summary>Frame by frame from <paramref name="firstFrame"/> of the block: mono, and clips of more than two channels.</summary>
-    private static void MixFolded(ReadOnlySpan<float> source, int channels, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count, int firstFrame = 0)
+    private static void MixFolded(ReadOnlySpan<float> source, int channels, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count, int firstFrame = 0, bool mixOnly = false)
     {
         var steady = fromLeft == targetLeft && fromRight == targetRight;
         var fused = !mix.IsEmpty;
@@ -385,8 +417,14 @@ internal sealed class VoiceRenderer
 
             if (fused)
             {
-                var a = stereo[2 * n] = 0f + (l * left);
-                var b = stereo[(2 * n) + 1] = 0f + (r * right);
+                var a = 0f + (l * left);
+                var b = 0f + (r * right);
+                if (!mixOnly)
+                {
+                    stereo[2 * n] = a;
+                    stereo[(2 * n) + 1] = b;
+                }
+
                 mix[2 * n] += a;
                 mix[(2 * n) + 1] += b;
             }
