@@ -18,6 +18,7 @@ public static class Program
     private const float Step = 1f / 60f;
     private const int Rounds = 41;
     private const int FramesPerRound = 10;
+    private const int WarmUpMilliseconds = 1500;
 
     public static void Main()
     {
@@ -103,9 +104,18 @@ public static class Program
     /// <summary>
     /// The floor moves a good deal between runs on a shared machine, so each round times a few frames
     /// of both, one right after the other, and the figure is the median of the rounds' own ratios.
+    /// Both run for a while first: the runtime recompiles a hot loop fully optimised only after a
+    /// pause, and the floor, being quick, would otherwise be timed before it is.
     /// </summary>
     private static double InterleavedRatio(Action frame, Action floor)
     {
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.ElapsedMilliseconds < WarmUpMilliseconds)
+        {
+            frame();
+            floor();
+        }
+
         var ratios = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {

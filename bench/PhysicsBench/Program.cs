@@ -103,6 +103,19 @@ var worldTimes = new double[rayRounds];
 var terrainMaskTimes = new double[rayRounds];
 var directTimes = new double[rayRounds];
 var terrainMask = 1 << terrainLayer;
+// The runtime recompiles hot code fully optimised only after a pause; untimed rays of all three
+// kinds first, so the rounds time optimised code on both sides of the ratio.
+var rayWarmUp = Stopwatch.StartNew();
+while (rayWarmUp.ElapsedMilliseconds < 1500)
+{
+    foreach (var (o, d, l) in rays)
+    {
+        Physics.Raycast(o, d, out _, l, Physics.AllLayers);
+        Physics.Raycast(o, d, out _, l, terrainMask);
+        TerrainDirect(o, d, l);
+    }
+}
+
 for (var round = 0; round < rayRounds; round++)
 {
     var start = Stopwatch.GetTimestamp();

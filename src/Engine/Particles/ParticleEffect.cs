@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovanderlin.Engine;
 
@@ -62,6 +63,7 @@ public sealed class ParticleEffect : Behaviour
 
     private readonly ParticlePool pool = new();
     private readonly GradientTable colorTable = new();
+    private readonly List<ParticleForce> forces = [];
     private ParticleBuffer? buffer;
     private System.Random? random;
     private double emissionCarry;
@@ -98,14 +100,14 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Seconds since the particle in the slot was emitted.</summary>
     public float GetAge(int index) => InPool(index) ? pool.Ages[index] : 0f;
 
-    public Vector3 GetPosition(int index) => InPool(index) ? pool.Positions[index] : Vector3.Zero;
+    public Vector3 GetPosition(int index) => InPool(index) ? pool.GetPosition(index) : Vector3.Zero;
 
     /// <summary>Places the particle of a slot; a slot that does not exist is ignored.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         if (InPool(index))
         {
-            pool.Positions[index] = position;
+            pool.SetPosition(index, position);
         }
     }
 
@@ -135,52 +137,15 @@ public sealed class ParticleEffect : Behaviour
 
         Prepare();
         EmitSteadily(deltaTime);
+        forces.Clear();
         foreach (var m in manipulators)
         {
-            m?.Apply(pool, deltaTime);
+            m?.Collect(forces, deltaTime);
         }
 
-        // One pass ages, retires, moves and packs the particles for the renderer.
-        var life = MathF.Max(1e-4f, lifetime);
-        var target = Buffer;
         colorTable.Bake(colorOverLifetime);
-        var simulated = pool.Simulated;
-        var ages = pool.Ages;
-        var positions = pool.Positions;
-        var velocities = pool.Velocities;
-        var colors = pool.Colors;
-        var sizes = pool.Sizes;
-        var perLife = 1f / life;
-        var gravityStep = gravity * deltaTime;
-        var drawnPositions = target.PositionArray;
-        var drawnColors = target.ColorArray;
-        var drawnSizes = target.SizeArray;
-        var count = 0;
-        for (var i = 0; i < simulated.Length; i++)
-        {
-            if (!simulated[i])
-            {
-                continue;
-            }
-
-            var age = ages[i] + deltaTime;
-            ages[i] = age;
-            if (age >= life)
-            {
-                simulated[i] = false;
-                continue;
-            }
-
-            var velocity = velocities[i] + gravityStep;
-            velocities[i] = velocity;
-            var position = positions[i] + (velocity * deltaTime);
-            positions[i] = position;
-            drawnPositions[count] = position;
-            drawnColors[count] = colors[i] * colorTable.Evaluate(age * perLife);
-            drawnSizes[count] = sizes[i];
-            count++;
-        }
-
+        var target = Buffer;
+        var count = ParticleStep.Run(pool, CollectionsMarshal.AsSpan(forces), colorTable, target, deltaTime, MathF.Max(1e-4f, lifetime), gravity);
         target.Count = count;
         target.BlendMode = blendMode;
         target.LocalToWorld = Matrix4x4.Identity;

@@ -21,8 +21,6 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class ParticleManipulator : ICloneWithReferences
 {
-    private const float MinimumGravityDistanceSquared = 0.25f;
-
     public ParticleManipulatorType type = ParticleManipulatorType.Attractor;
     public float strength = 1f;
     public bool enabled = true;
@@ -44,7 +42,8 @@ public sealed class ParticleManipulator : ICloneWithReferences
         return copy;
     }
 
-    internal void Apply(ParticlePool pool, float deltaTime)
+    /// <summary>Adds this manipulator's work for a step of <paramref name="deltaTime"/> seconds (nothing when it is off).</summary>
+    internal void Collect(List<ParticleForce> into, float deltaTime)
     {
         if (!enabled || type == ParticleManipulatorType.None || !EngineObject.IsAlive(transform))
         {
@@ -55,7 +54,7 @@ public sealed class ParticleManipulator : ICloneWithReferences
         var axis = transform.Up;
         if (type != ParticleManipulatorType.Combined)
         {
-            Apply(this, pool, deltaTime, center, axis, radius);
+            Collect(this, into, deltaTime, center, axis, radius);
             return;
         }
 
@@ -63,115 +62,50 @@ public sealed class ParticleManipulator : ICloneWithReferences
         {
             if (part is { enabled: true } && part.type is not (ParticleManipulatorType.None or ParticleManipulatorType.Combined))
             {
-                Apply(part, pool, deltaTime, center, axis, radius);
+                Collect(part, into, deltaTime, center, axis, radius);
             }
         }
     }
 
-    private static void Apply(ParticleManipulator m, ParticlePool pool, float deltaTime, Vector3 center, Vector3 axis, float reach)
+    private static void Collect(ParticleManipulator m, List<ParticleForce> into, float deltaTime, Vector3 center, Vector3 axis, float reach)
     {
-        var reachSquared = reach > 0f ? reach * reach : float.PositiveInfinity;
         var push = m.strength * deltaTime;
+        ParticleForceKind kind;
         switch (m.type)
         {
             case ParticleManipulatorType.Attractor:
-                Pull(pool, center, reachSquared, push, false);
+                kind = ParticleForceKind.Pull;
                 break;
             case ParticleManipulatorType.AttractorGravitational:
-                Pull(pool, center, reachSquared, push, true);
+                kind = ParticleForceKind.PullByDistance;
                 break;
             case ParticleManipulatorType.Repellent:
-                Pull(pool, center, reachSquared, -push, false);
+                kind = ParticleForceKind.Pull;
+                push = -push;
                 break;
             case ParticleManipulatorType.Vortex:
-                Swirl(pool, center, axis, reachSquared, push);
+                kind = ParticleForceKind.Swirl;
                 break;
             case ParticleManipulatorType.Property:
-                Change(m, pool, center, reachSquared, Mathf.Clamp01(m.strength * deltaTime));
+                kind = ParticleForceKind.Property;
+                push = Mathf.Clamp01(push);
                 break;
+            default:
+                return;
         }
-    }
 
-    // One tight loop per kind: the bench's 20,000 particles run through each manipulator every frame.
-    private static void Pull(ParticlePool pool, Vector3 center, float reachSquared, float push, bool byDistance)
-    {
-        var simulated = pool.Simulated;
-        var positions = pool.Positions;
-        var velocities = pool.Velocities;
-        for (var i = 0; i < simulated.Length; i++)
+        var force = new ParticleForce
         {
-            if (!simulated[i])
-            {
-                continue;
-            }
-
-            var toCenter = center - positions[i];
-            var distanceSquared = toCenter.LengthSquared();
-            if (distanceSquared > reachSquared || distanceSquared < 1e-12f)
-            {
-                continue;
-            }
-
-            var scale = push / MathF.Sqrt(distanceSquared);
-            if (byDistance)
-            {
-                scale /= MathF.Max(distanceSquared, MinimumGravityDistanceSquared);
-            }
-
-            velocities[i] += toCenter * scale;
-        }
-    }
-
-    private static void Swirl(ParticlePool pool, Vector3 center, Vector3 axis, float reachSquared, float push)
-    {
-        var simulated = pool.Simulated;
-        var positions = pool.Positions;
-        var velocities = pool.Velocities;
-        for (var i = 0; i < simulated.Length; i++)
-        {
-            if (!simulated[i])
-            {
-                continue;
-            }
-
-            var outwards = positions[i] - center;
-            if (outwards.LengthSquared() > reachSquared)
-            {
-                continue;
-            }
-
-            var tangent = Vector3.Cross(axis, outwards);
-            var lengthSquared = tangent.LengthSquared();
-            if (lengthSquared > 1e-12f)
-            {
-                velocities[i] += tangent * (push / MathF.Sqrt(lengthSquared));
-            }
-        }
-    }
-
-    private static void Change(ParticleManipulator m, ParticlePool pool, Vector3 center, float reachSquared, float pull)
-    {
-        var simulated = pool.Simulated;
-        var positions = pool.Positions;
-        for (var i = 0; i < simulated.Length; i++)
-        {
-            if (!simulated[i] || (center - positions[i]).LengthSquared() > reachSquared)
-            {
-                continue;
-            }
-
-            switch (m.property)
-            {
-                case ParticleManipulatorProperty.Velocity:
-                    pool.Velocities[i] = Vector3.Lerp(pool.Velocities[i], m.velocity, pull);
-                    break;
-                case ParticleManipulatorProperty.Size:
-                    pool.Sizes[i] = Mathf.Lerp(pool.Sizes[i], m.size, pull);
-                    break;
-                default:
-                    pool.Colors[i] = Color.Lerp(pool.Colors[i], m.color, pull);
-                    break;
-            }
-        }
+            Kind = kind,
+            Center = center,
+            Axis = axis,
+            ReachSquared = reach > 0f ? reach * reach : float.PositiveInfinity,
+            Amount = push,
+            Property = m.property,
+            Color = m.color,
+            Velocity = m.velocity,
+            Size = m.size,
+        };
+        into.Add(force);
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -93,7 +96,16 @@ internal sealed class RayGrid
         {
             item.min = min;
             item.max = max;
+            item.SetCrossingBox();
             GrowHeight(min.Y, max.Y);
+            for (var x = item.x0; x <= item.x1; x++)
+            {
+                for (var z = item.z0; z <= item.z1; z++)
+                {
+                    columns[((x - gridX) * gridDepth) + (z - gridZ)].Refit(items);
+                }
+            }
+
             return;
         }
 
@@ -130,7 +142,7 @@ internal sealed class RayGrid
         }
 
         var query = new Query(origin, direction, layerMask, hitTriggers, ++stamp);
-        foreach (var index in wide)
+        foreach (var index in CollectionsMarshal.AsSpan(wide))
         {
             Test(ref query, index, ref best);
         }
@@ -151,11 +163,9 @@ internal sealed class RayGrid
 
     private void Walk(ref Query q, ref float best)
     {
-        var t0 = 0f;
-        var t1 = best;
-        if (!Slab(q.origin.X, q.direction.X, minX * CellSize, (maxX + 1) * CellSize, ref t0, ref t1)
-            || !Slab(q.origin.Y, q.direction.Y, minY, maxY, ref t0, ref t1)
-            || !Slab(q.origin.Z, q.direction.Z, minZ * CellSize, (maxZ + 1) * CellSize, ref t0, ref t1))
+        var low = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
+        var high = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
+        if (!Crosses(in q, low, high, best, out var t0, out var t1))
         {
             return;
         }
@@ -165,25 +175,27 @@ internal sealed class RayGrid
         var iz = Math.Clamp(Column(start.Z), minZ, maxZ);
         var stepX = q.direction.X > 0 ? 1 : q.direction.X < 0 ? -1 : 0;
         var stepZ = q.direction.Z > 0 ? 1 : q.direction.Z < 0 ? -1 : 0;
-        var deltaX = stepX != 0 ? CellSize / MathF.Abs(q.direction.X) : float.PositiveInfinity;
-        var deltaZ = stepZ != 0 ? CellSize / MathF.Abs(q.direction.Z) : float.PositiveInfinity;
-        var nextX = stepX > 0 ? (((ix + 1) * CellSize) - q.origin.X) / q.direction.X
-            : stepX < 0 ? ((ix * CellSize) - q.origin.X) / q.direction.X
-            : float.PositiveInfinity;
-        var nextZ = stepZ > 0 ? (((iz + 1) * CellSize) - q.origin.Z) / q.direction.Z
-            : stepZ < 0 ? ((iz * CellSize) - q.origin.Z) / q.direction.Z
-            : float.PositiveInfinity;
+
+        // With no step along an axis its next crossing never comes (the inverse is infinite).
+        var deltaX = stepX != 0 ? CellSize * MathF.Abs(q.inverse4.ToScalar()) : float.PositiveInfinity;
+        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(q.inverse4.GetElement(2)) : float.PositiveInfinity;
+        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin.X) * q.inverse4.ToScalar() : float.PositiveInfinity;
+        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin.Z) * q.inverse4.GetElement(2) : float.PositiveInfinity;
 
         var enter = t0;
         while (enter <= best)
         {
+            // A column whose shapes all lie off the ray is passed without reading any of them.
             ref var column = ref columns[((ix - gridX) * gridDepth) + (iz - gridZ)];
-            for (var k = 0; k < column.count; k++)
+            if (column.count > 0 && Crosses(in q, column.low, column.high, best, out _, out _))
             {
-                Test(ref q, column.items![k], ref best);
+                for (var k = 0; k < column.count; k++)
+                {
+                    Test(ref q, column.items![k], ref best);
+                }
             }
 
-            if (MathF.Min(nextX, nextZ) >= MathF.Min(t1, best))
+            if (float.MinNative(nextX, nextZ) >= float.MinNative(t1, best))
             {
                 return;
             }
@@ -217,12 +229,7 @@ internal sealed class RayGrid
         }
 
         item.stamp = q.stamp;
-        var near = 0f;
-        var far = best;
-        if ((q.mask & item.layerBit) == 0
-            || !Slab(q.origin.X, q.direction.X, item.min.X, item.max.X, ref near, ref far)
-            || !Slab(q.origin.Y, q.direction.Y, item.min.Y, item.max.Y, ref near, ref far)
-            || !Slab(q.origin.Z, q.direction.Z, item.min.Z, item.max.Z, ref near, ref far))
+        if ((q.mask & item.layerBit) == 0 || !Crosses(in q, item.low, item.high, best, out _, out _))
         {
             return;
         }
@@ -268,6 +275,7 @@ internal sealed class RayGrid
         var box = item.shape!.WorldBoundingBox;
         item.min = box.Min.ToNumerics();
         item.max = box.Max.ToNumerics();
+        item.SetCrossingBox();
         item.x0 = Column(item.min.X - Pad);
         item.x1 = Column(item.max.X + Pad);
         item.z0 = Column(item.min.Z - Pad);
@@ -287,7 +295,7 @@ internal sealed class RayGrid
         {
             for (var z = item.z0; z <= item.z1; z++)
             {
-                columns[((x - gridX) * gridDepth) + (z - gridZ)].Add(index);
+                columns[((x - gridX) * gridDepth) + (z - gridZ)].Add(index, item.low, item.high);
             }
         }
     }
@@ -334,7 +342,7 @@ internal sealed class RayGrid
         {
             for (var z = item.z0; z <= item.z1; z++)
             {
-                columns[((x - gridX) * gridDepth) + (z - gridZ)].Remove(index);
+                columns[((x - gridX) * gridDepth) + (z - gridZ)].Remove(index, items);
             }
         }
     }
@@ -350,33 +358,40 @@ internal sealed class RayGrid
 
     private static int Column(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static bool Slab(float origin, float direction, float min, float max, ref float t0, ref float t1)
+    /// <summary>
+    /// Whether the ray passes through a box between its origin and <paramref name="limit"/>, and over
+    /// which stretch; the boxes' fourth lanes are infinite so they never narrow it. Along an axis the
+    /// ray does not move, its huge inverse puts the stretch at everything or nothing, as the origin
+    /// lies within the box on that axis or not. A pre-test: a grazing box may pass, the shape decides.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Crosses(in Query q, Vector128<float> low, Vector128<float> high, float limit, out float near, out float far)
     {
-        if (direction == 0f)
-        {
-            return origin >= min && origin <= max;
-        }
-
-        var inverse = 1f / direction;
-        var a = (min - origin) * inverse;
-        var b = (max - origin) * inverse;
-        if (a > b)
-        {
-            (a, b) = (b, a);
-        }
-
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
-        return t0 <= t1;
+        var a = (low - q.origin4) * q.inverse4;
+        var b = (high - q.origin4) * q.inverse4;
+        var enter = Vector128.MinNative(a, b);
+        var leave = Vector128.MaxNative(a, b);
+        enter = Vector128.MaxNative(enter, Vector128.Shuffle(enter, Vector128.Create(2, 3, 0, 1)));
+        enter = Vector128.MaxNative(enter, Vector128.Shuffle(enter, Vector128.Create(1, 0, 3, 2)));
+        leave = Vector128.MinNative(leave, Vector128.Shuffle(leave, Vector128.Create(2, 3, 0, 1)));
+        leave = Vector128.MinNative(leave, Vector128.Shuffle(leave, Vector128.Create(1, 0, 3, 2)));
+        near = float.MaxNative(enter.ToScalar(), 0f);
+        far = float.MinNative(leave.ToScalar(), limit);
+        return near <= far;
     }
 
-    /// <summary>The shapes touching one column, by slot; a struct so the grid holds them inline.</summary>
+    /// <summary>
+    /// The shapes touching one column, by slot, and the box round all of them; a struct so the grid
+    /// holds them inline and a ray can pass the column on its box alone.
+    /// </summary>
     private struct ColumnList
     {
         public int[]? items;
         public int count;
+        public Vector128<float> low;
+        public Vector128<float> high;
 
-        public void Add(int index)
+        public void Add(int index, Vector128<float> itemLow, Vector128<float> itemHigh)
         {
             items ??= new int[4];
             if (count == items.Length)
@@ -384,15 +399,34 @@ internal sealed class RayGrid
                 Array.Resize(ref items, count * 2);
             }
 
+            (low, high) = count == 0 ? (itemLow, itemHigh) : (Vector128.Min(low, itemLow), Vector128.Max(high, itemHigh));
             items[count++] = index;
         }
 
-        public void Remove(int index)
+        public void Remove(int index, Item[] all)
         {
             var at = items is null ? -1 : Array.IndexOf(items, index, 0, count);
             if (at >= 0)
             {
                 items![at] = items[--count];
+                Refit(all);
+            }
+        }
+
+        /// <summary>Works the box out again from the shapes' own (after one moved or left).</summary>
+        public void Refit(Item[] all)
+        {
+            if (count == 0)
+            {
+                return;
+            }
+
+            (low, high) = (all[items![0]].low, all[items[0]].high);
+            for (var k = 1; k < count; k++)
+            {
+                ref var item = ref all[items[k]];
+                low = Vector128.Min(low, item.low);
+                high = Vector128.Max(high, item.high);
             }
         }
     }
@@ -401,6 +435,10 @@ internal sealed class RayGrid
     {
         public Vector3 min;
         public Vector3 max;
+
+        // The box padded and with infinite fourth lanes, as rays cross it.
+        public Vector128<float> low;
+        public Vector128<float> high;
         public int x0;
         public int x1;
         public int z0;
@@ -410,12 +448,24 @@ internal sealed class RayGrid
         public int layerBit;
         public RigidBodyShape? shape;
         public ColliderEntry? entry;
+
+        public void SetCrossingBox()
+        {
+            low = Vector128.Create(min.X - Pad, min.Y - Pad, min.Z - Pad, float.NegativeInfinity);
+            high = Vector128.Create(max.X + Pad, max.Y + Pad, max.Z + Pad, float.PositiveInfinity);
+        }
     }
 
     private struct Query(Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
     {
         public readonly Vector3 origin = origin;
         public readonly Vector3 direction = direction;
+
+        public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+
+        // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
+        // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
+        public readonly Vector128<float> inverse4 = Inverse(Vector128.Create(direction.X, direction.Y, direction.Z, 1f));
         public readonly JVector jOrigin = origin.ToJ();
         public readonly JVector jDirection = direction.ToJ();
         public readonly int mask = mask;
@@ -424,5 +474,8 @@ internal sealed class RayGrid
         public RigidBodyShape? shape;
         public ColliderEntry? entry;
         public Vector3 normal;
+
+        private static Vector128<float> Inverse(Vector128<float> d) =>
+            Vector128.ConditionalSelect(Vector128.Equals(d, Vector128<float>.Zero), Vector128.Create(1e30f), Vector128<float>.One / d);
     }
 }

@@ -137,4 +137,93 @@ public sealed class ManipulatorTests : IDisposable
         EngineObject.Destroy(gone);
         Assert.Equal(Vector3.Zero, StepOnce(unbound, new Vector3(2f, 0f, 0f)).Moved);
     }
+
+    [Fact]
+    public void ManyParticlesMoveAndColourAsEachWouldAlone()
+    {
+        // Forty slots under every kind of push, some out of reach, one at the centre, some never
+        // used, some retiring part way: the crowd, stepped many at a time, must match one-particle
+        // effects stepped one at a time.
+        const int slots = 40;
+        centre.Rotation = Rotation.Euler(20f, 0f, 35f);
+        ParticleEffect Make(int count)
+        {
+            var effect = new GameObject("Crowd").AddComponent<ParticleEffect>();
+            effect.particleCount = count;
+            effect.emit = false;
+            effect.lifetime = 0.3f;
+            effect.gravity = new Vector3(0.5f, -2f, 0.1f);
+            effect.colorOverLifetime = new Gradient(
+                [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.Cyan, 0.4f), new GradientColorKey(Color.Magenta, 1f)],
+                [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0.3f, 1f)]);
+            effect.manipulators.Add(new ParticleManipulator { type = ParticleManipulatorType.Attractor, strength = 2f, transform = centre, radius = 4f });
+            effect.manipulators.Add(new ParticleManipulator { type = ParticleManipulatorType.AttractorGravitational, strength = 3f, transform = centre });
+            effect.manipulators.Add(new ParticleManipulator { type = ParticleManipulatorType.Vortex, strength = 4f, transform = centre });
+            effect.manipulators.Add(new ParticleManipulator { type = ParticleManipulatorType.Repellent, strength = 1f, transform = centre, radius = 2f });
+            return effect;
+        }
+
+        var random = new System.Random(5);
+        var crowd = Make(slots);
+        var alone = new ParticleEffect[slots - 3];
+        void EmitInto(int slot)
+        {
+            var start = slot == 7 ? Vector3.Zero : RandomRange.Box(random, new Vector3(-5f), new Vector3(5f));
+            var velocity = RandomRange.Shell(random, 0f, 2f);
+            var tint = new Color((float)random.NextDouble(), 1f, (float)random.NextDouble(), 0.8f);
+            crowd.Emit(start, velocity, tint);
+            alone[slot] = Make(1);
+            alone[slot].Emit(start, velocity, tint);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            EmitInto(i);
+        }
+
+        for (var frame = 0; frame < 18; frame++)
+        {
+            if (frame == 6)
+            {
+                for (var i = 20; i < alone.Length; i++)
+                {
+                    EmitInto(i);
+                }
+            }
+
+            crowd.Simulate(0.02f);
+            foreach (var one in alone)
+            {
+                one?.Simulate(0.02f);
+            }
+
+            var drawn = 0;
+            for (var i = 0; i < alone.Length; i++)
+            {
+                if (alone[i] is not { } one || !one.IsSimulating(0))
+                {
+                    Assert.False(crowd.IsSimulating(i));
+                    continue;
+                }
+
+                Assert.True(crowd.IsSimulating(i));
+                MathAssert.Near(one.GetPosition(0), crowd.GetPosition(i), 1e-5f);
+                MathAssert.Near(one.Buffer.Positions[0], crowd.Buffer.Positions[drawn], 1e-5f);
+                Assert.Equal(one.Buffer.Colors[0].ToVector4(), crowd.Buffer.Colors[drawn].ToVector4(), new ColourNear());
+                Assert.Equal(one.Buffer.Sizes[0], crowd.Buffer.Sizes[drawn]);
+                drawn++;
+            }
+
+            Assert.Equal(drawn, crowd.Buffer.Count);
+        }
+
+        Assert.Equal(alone.Length - 20, crowd.Buffer.Count);
+    }
+
+    private sealed class ColourNear : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 x, Vector4 y) => Vector4.Distance(x, y) < 1e-5f;
+
+        public int GetHashCode(Vector4 obj) => 0;
+    }
 }
