@@ -75,7 +75,15 @@ internal sealed class VoiceRenderer
     public static void Replay(in DeferredBlock block, Span<float> own, Span<float> source)
     {
         own.Clear();
+
+        // Reading a let-go generated clip builds its tables again; they are let go again after, as the game left them.
+        var unloaded = block.Clip.LoadState == AudioClipLoadState.Unloaded;
         block.Clip.Read(block.ClipFrame, source);
+        if (unloaded)
+        {
+            block.Clip.UnloadAudioData();
+        }
+
         MixStereo(source, block.FromLeft, block.FromRight, block.ToLeft, block.ToRight, own, default, block.Frames, mixOnly: false);
     }
 

@@ -159,6 +159,12 @@ public class MixerGainTests
                 continue;
             }
 
+            if (b == 15)
+            {
+                // Remaking blocks of a let-go clip leaves it let go.
+                clip.UnloadAudioData();
+            }
+
             foreach (var length in new[] { 8192, 5000, 1024, 1 })
             {
                 for (var channel = 0; channel < 2; channel++)
@@ -170,6 +176,8 @@ public class MixerGainTests
                     Assert.Equal(written.Select(BitConverter.SingleToInt32Bits), remade.Select(BitConverter.SingleToInt32Bits));
                 }
             }
+
+            Assert.Equal(fromMemory || b != 15 ? AudioClipLoadState.Loaded : AudioClipLoadState.Unloaded, clip.LoadState);
         }
     }
 
