@@ -16,6 +16,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly Stack<List<RenderItem>> spareLists = new();
     private readonly List<RenderItem> lastItems = [];
     private readonly List<BatchDraw> lastOutput = [];
+    private readonly List<(Key Key, List<RenderItem> Members, long Signature)> rebuilding = [];
 
     public int BatchCount => batches.Count;
 
@@ -62,17 +63,43 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        rebuilding.Clear();
         foreach (var (key, members) in gathering)
         {
             var signature = Signature(members);
             if (!batches.TryGetValue(key, out var batch) || batch.Signature != signature)
             {
-                batch?.Dispose();
-                batch = Build(members, signature);
-                batches[key] = batch;
+                rebuilding.Add((key, members, signature));
+            }
+        }
+
+        // A scene's first frame merges every batch at once, a world's worth of meshes: the merging
+        // is spread over the cores, the uploads stay on this thread in the order they always had.
+        List<(Mesh Mesh, Bounds Bounds)>[] merged = rebuilding.Count == 0 ? [] : new List<(Mesh Mesh, Bounds Bounds)>[rebuilding.Count];
+        if (rebuilding.Count == 1)
+        {
+            merged[0] = Merge(rebuilding[0].Members);
+        }
+        else if (rebuilding.Count > 1)
+        {
+            Parallel.For(0, rebuilding.Count, i => merged[i] = Merge(rebuilding[i].Members));
+        }
+
+        for (var i = 0; i < rebuilding.Count; i++)
+        {
+            var (key, _, signature) = rebuilding[i];
+            if (batches.TryGetValue(key, out var old))
+            {
+                old.Dispose();
             }
 
-            foreach (var part in batch.Parts)
+            batches[key] = Upload(merged[i], signature);
+        }
+
+        rebuilding.Clear();
+        foreach (var (key, members) in gathering)
+        {
+            foreach (var part in batches[key].Parts)
             {
                 output.Add(new BatchDraw(part.Mesh, key.Material, members[0].Block, part.Bounds, key.Layer));
             }
@@ -121,9 +148,10 @@ internal sealed class StaticBatches : IDisposable
         return hash;
     }
 
-    private static Batch Build(List<RenderItem> members, long signature)
+    /// <summary>The members' meshes in world space, as few meshes as the vertex limit allows; touches no GPU state.</summary>
+    private static List<(Mesh Mesh, Bounds Bounds)> Merge(List<RenderItem> members)
     {
-        var batch = new Batch(signature);
+        var parts = new List<(Mesh Mesh, Bounds Bounds)>();
         var builder = new MeshBuilder();
         var bounds = default(Bounds);
         var any = false;
@@ -131,7 +159,7 @@ internal sealed class StaticBatches : IDisposable
         {
             if (builder.VertexCount + item.Mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
             {
-                Flush(batch, builder, bounds);
+                parts.Add((builder.Build("StaticBatch"), bounds));
                 builder = new MeshBuilder();
                 any = false;
             }
@@ -150,19 +178,24 @@ internal sealed class StaticBatches : IDisposable
 
         if (builder.VertexCount > 0)
         {
-            Flush(batch, builder, bounds);
+            parts.Add((builder.Build("StaticBatch"), bounds));
+        }
+
+        return parts;
+    }
+
+    private static Batch Upload(List<(Mesh Mesh, Bounds Bounds)> parts, long signature)
+    {
+        var batch = new Batch(signature);
+        foreach (var (mesh, bounds) in parts)
+        {
+            if (GpuMesh.Upload(mesh) is { } gpu)
+            {
+                batch.Parts.Add((gpu, bounds));
+            }
         }
 
         return batch;
-    }
-
-    private static void Flush(Batch batch, MeshBuilder builder, Bounds bounds)
-    {
-        var mesh = GpuMesh.Upload(builder.Build("StaticBatch"));
-        if (mesh is not null)
-        {
-            batch.Parts.Add((mesh, bounds));
-        }
     }
 
     private readonly record struct Key(Material Material, int BlockHash, int Layer, int CellX, int CellZ);
