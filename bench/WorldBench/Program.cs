@@ -14,21 +14,29 @@ namespace Tovanderlin.Bench;
 /// and the slowest second, where each frame's time went, the same flight's draws replayed by the
 /// bare raylib loop (the floor), draws and triangles a frame, the peak working set of the flight,
 /// and the game's start-up: from launching the built game to its first frame of the world on screen.
+/// A new game's opening is timed frame by frame apart from all of that: the World's first frame after
+/// loading, and the longest of the frames after it. As the game does, the benchmark compiles the code
+/// ahead from launch and waits for it, as the game's menu and loading scene would.
 /// The machine's cores are shared with whatever else runs and the OpenGL is software, so each figure
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
-/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, first frame of
-/// the World 476 ms (apart; 518 ms in a run of the code before, same settings), audio 2.2 ms a frame,
-/// 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. Allocations (one round,
-/// no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in the first, 2
-/// collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57 before that).
+/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
+/// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
+/// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
+/// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
+/// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
+/// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
+/// before that).
 /// </summary>
 public static class Program
 {
     private const int FrameCap = 60 * 60 * 10;
+
+    /// <summary>The first three seconds after loading, in frames of the fixed step.</summary>
+    private const int OpeningSpan = 180;
 
     public static int Main(string[] args)
     {
@@ -45,6 +53,10 @@ public static class Program
             Console.WriteLine($"  seen by the benchmark {startup.Min(s => s.Seen):F2} s, reported by the game {startup.Min(s => s.Reported):F2} s (all rounds: {string.Join(", ", startup.Select(s => s.Seen.ToString("F2")))})");
         }
 
+        // As the game does: compiled on a thread of its own from launch, while its menu and loading
+        // scene show. Waiting for it stands in for those seconds.
+        var warmup = Stopwatch.StartNew();
+        CodeWarmup.Start([.. CodeWarmup.EngineAssemblies, typeof(DesktopHost).Assembly, typeof(BirdPlayer).Assembly]);
         using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "WorldBench", Silent = true });
         var tour = new WorldTour();
         host.GetModule<InputModule>()!.Device = tour;
@@ -61,7 +73,9 @@ public static class Program
 
         // The first flight also meets every terrain patch and compiles every path once; its peak
         // working set is the game's, before any recording for the floor is held.
-        var flights = new List<FlightResult> { Fly(host, tour, clock, speed, null, out var firstFrame) };
+        var warmed = CodeWarmup.Wait(TimeSpan.FromSeconds(30));
+        var warmupSeconds = warmup.Elapsed.TotalSeconds;
+        var flights = new List<FlightResult> { Fly(host, tour, clock, speed, null, out var opening) };
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var peak = self.PeakWorkingSet64;
@@ -101,7 +115,10 @@ public static class Program
         Console.WriteLine($"  by leg      {string.Join(", ", Enumerable.Range(1, WorldTour.Stops.Count - 1).Select(l => $"to {WorldTour.Stops[l]["BirdSpawn".Length..]} {legFps[l]:F0}"))} fps");
         Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
         Console.WriteLine($"  engine/floor {medianRatio,6:F2} median of the rounds' own ratios ({string.Join(", ", ratios.Select(r => r.ToString("F2")))}); best against best {best.MeanFps / bareFps:F2}");
-        Console.WriteLine($"  first frame  {firstFrame:F1} ms (the World's first picture after loading, apart from every figure above)");
+        var meanFrame = 1000.0 / best.MeanFps;
+        Console.WriteLine($"  first frame  {opening.First:F1} ms ({opening.First / meanFrame:F1}x the tour's mean frame; the World's first picture after loading, apart from every figure above)");
+        Console.WriteLine($"  after load   largest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms:F1} ms (frame {opening.Largest(OpeningSpan).Frame}); of the whole opening's {opening.Frames.Count} frames {opening.Largest(opening.Frames.Count).Ms:F1} ms (frame {opening.Largest(opening.Frames.Count).Frame}); tour mean frame {meanFrame:F1} ms");
+        Console.WriteLine($"  warm-up      {CodeWarmup.MethodsCompiled:N0} methods compiled ahead in {warmupSeconds:F2} s from launch{(warmed ? string.Empty : ", not finished")}, while the window opened (the game's menu and loading scene)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
         Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
@@ -115,7 +132,7 @@ public static class Program
         return 0;
     }
 
-    private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder, out double firstFrame)
+    private static FlightResult Fly(DesktopHost host, WorldTour tour, PhaseClock clock, int speed, DrawRecorder? recorder, out Opening opening)
     {
         // Every flight is a new game: the areas the flight before entered are not restored. The data
         // folder is made first: deleting a file in a folder that is not there yet throws.
@@ -128,7 +145,7 @@ public static class Program
         }
 
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        firstFrame = PastTheIntro(host, bird);
+        opening = PastTheIntro(host, bird);
         tour.Begin();
         bird._moveSpeed *= speed;
         bird._liftSpeed *= speed;
@@ -173,24 +190,26 @@ public static class Program
     }
 
     /// <summary>
-    /// Plays a new game's opening, untimed, until the bird is handed over, then puts the bird back at
-    /// the meadow's spawn point with the camera behind it, where the tour has always started. The
-    /// milliseconds of the opening's first frame.
+    /// Plays a new game's opening until the bird is handed over, then puts the bird back at the
+    /// meadow's spawn point with the camera behind it, where the tour has always started. The
+    /// opening's frames are timed one by one, apart from the tour: the first meets the World for
+    /// the first time.
     /// </summary>
-    private static double PastTheIntro(DesktopHost host, BirdPlayer bird)
+    private static Opening PastTheIntro(DesktopHost host, BirdPlayer bird)
     {
         var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
-        var first = Stopwatch.StartNew();
-        host.StepFrame();
-        var firstFrame = first.Elapsed.TotalMilliseconds;
-        for (var frames = 1; !(bird.Enabled && bird.ControlEnabled && chase.Enabled); frames++)
+        var frames = new List<double>();
+        var watch = new Stopwatch();
+        for (var count = 0; count == 0 || !(bird.Enabled && bird.ControlEnabled && chase.Enabled); count++)
         {
-            if (frames > 60 * 20)
+            if (count > 60 * 20)
             {
                 throw new InvalidOperationException("the bird was never handed over");
             }
 
+            watch.Restart();
             host.StepFrame();
+            frames.Add(watch.Elapsed.TotalMilliseconds);
         }
 
         var spawn = GameObject.Find(WorldTour.Stops[0])!.Transform;
@@ -198,7 +217,7 @@ public static class Program
         bird.Transform.Rotation = spawn.Rotation;
         chase.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
         chase.Transform.LookAt(spawn.Position);
-        return firstFrame;
+        return new Opening(frames);
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>

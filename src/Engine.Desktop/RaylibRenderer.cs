@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ViewGatherer gatherer;
     private readonly RaylibFontSource fonts = new();
     private readonly InterfacePass interfacePass;
+    private readonly DrawWarmup warmup = new();
     private RenderTexture2D sceneTarget;
     private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
     private bool hasPaintView;
@@ -71,11 +72,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Prepare(Engine.Mesh? mesh, Material? material)
     {
-        if (mesh is not null)
-        {
-            gatherer.Prepare(mesh);
-        }
-
+        var gpu = mesh is not null ? gatherer.Prepare(mesh) : null;
         if (material is not null)
         {
             shaders.ProgramFor(shaders.KindOf(material.Shader));
@@ -83,7 +80,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 textures.Resolve(texture);
             }
+
+            warmup.Add(material, gpu);
         }
+    }
+
+    public void Prepared()
+    {
+        // Drawn while a recording runs, the rehearsal would be replayed as part of a frame.
+        if (Recorder is null)
+        {
+            warmup.Draw(drawer, ScreenSize);
+        }
+
+        warmup.Clear();
     }
 
     public void Render(RenderFrame frame)
@@ -212,6 +222,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         gatherer.Dispose();
         batches.Dispose();
+        warmup.Dispose();
         sky.Dispose();
         interfacePass.Dispose();
         fonts.Dispose();

@@ -16,10 +16,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly Stack<List<RenderItem>> spareLists = new();
     private readonly List<RenderItem> lastItems = [];
     private readonly List<BatchDraw> lastOutput = [];
-
-    // Batches are rebuilt a cell at a time as the world changes; their vertices are gathered in one
-    // builder whose lists keep the room they grew to.
-    private readonly MeshBuilder builder = new();
+    private readonly List<(Key Key, List<RenderItem> Members, long Signature)> rebuilding = [];
 
     public int BatchCount => batches.Count;
 
@@ -66,17 +63,43 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        rebuilding.Clear();
         foreach (var (key, members) in gathering)
         {
             var signature = Signature(members);
             if (!batches.TryGetValue(key, out var batch) || batch.Signature != signature)
             {
-                batch?.Dispose();
-                batch = Build(members, signature);
-                batches[key] = batch;
+                rebuilding.Add((key, members, signature));
+            }
+        }
+
+        // A scene's first frame merges every batch at once, a world's worth of meshes: the merging
+        // is spread over the cores, the uploads stay on this thread in the order they always had.
+        List<(Mesh Mesh, Bounds Bounds)>[] merged = rebuilding.Count == 0 ? [] : new List<(Mesh Mesh, Bounds Bounds)>[rebuilding.Count];
+        if (rebuilding.Count == 1)
+        {
+            merged[0] = Merge(rebuilding[0].Members);
+        }
+        else if (rebuilding.Count > 1)
+        {
+            Parallel.For(0, rebuilding.Count, i => merged[i] = Merge(rebuilding[i].Members));
+        }
+
+        for (var i = 0; i < rebuilding.Count; i++)
+        {
+            var (key, _, signature) = rebuilding[i];
+            if (batches.TryGetValue(key, out var old))
+            {
+                old.Dispose();
             }
 
-            foreach (var part in batch.Parts)
+            batches[key] = Upload(merged[i], signature);
+        }
+
+        rebuilding.Clear();
+        foreach (var (key, members) in gathering)
+        {
+            foreach (var part in batches[key].Parts)
             {
                 output.Add(new BatchDraw(part.Mesh, key.Material, members[0].Block, part.Bounds, key.Layer));
             }
@@ -125,18 +148,19 @@ internal sealed class StaticBatches : IDisposable
         return hash;
     }
 
-    private Batch Build(List<RenderItem> members, long signature)
+    /// <summary>The members' meshes in world space, as few meshes as the vertex limit allows; touches no GPU state.</summary>
+    private static List<(Mesh Mesh, Bounds Bounds)> Merge(List<RenderItem> members)
     {
-        var batch = new Batch(signature);
-        builder.Clear();
+        var parts = new List<(Mesh Mesh, Bounds Bounds)>();
+        var builder = new MeshBuilder();
         var bounds = default(Bounds);
         var any = false;
         foreach (var item in members.OrderBy(m => m.RendererId))
         {
             if (builder.VertexCount + item.Mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
             {
-                Flush(batch, builder, bounds);
-                builder.Clear();
+                parts.Add((builder.Build("StaticBatch"), bounds));
+                builder = new MeshBuilder();
                 any = false;
             }
 
@@ -154,21 +178,24 @@ internal sealed class StaticBatches : IDisposable
 
         if (builder.VertexCount > 0)
         {
-            Flush(batch, builder, bounds);
+            parts.Add((builder.Build("StaticBatch"), bounds));
         }
 
-        builder.Clear();
-
-        return batch;
+        return parts;
     }
 
-    private static void Flush(Batch batch, MeshBuilder builder, Bounds bounds)
+    private static Batch Upload(List<(Mesh Mesh, Bounds Bounds)> parts, long signature)
     {
-        var mesh = GpuMesh.Upload(builder.Build("StaticBatch"));
-        if (mesh is not null)
+        var batch = new Batch(signature);
+        foreach (var (mesh, bounds) in parts)
         {
-            batch.Parts.Add((mesh, bounds));
+            if (GpuMesh.Upload(mesh) is { } gpu)
+            {
+                batch.Parts.Add((gpu, bounds));
+            }
         }
+
+        return batch;
     }
 
     private readonly record struct Key(Material Material, int BlockHash, int Layer, int CellX, int CellZ);

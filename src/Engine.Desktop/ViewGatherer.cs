@@ -61,7 +61,7 @@ internal sealed class ViewGatherer : IDisposable
     }
 
     /// <summary>Uploads a mesh ahead of the frame that first draws it.</summary>
-    public void Prepare(Mesh mesh) => meshes.Get(mesh);
+    public GpuMesh? Prepare(Mesh mesh) => meshes.Get(mesh);
 
     /// <summary>Fills the opaque and see-through lists for one view.</summary>
     public void Gather(RenderFrame frame, CameraView camera, ViewState view, List<BatchDraw> batchDraws)

@@ -97,6 +97,9 @@ public static class Program
         }
         else
         {
+            // Compiled while the window opens and the menu and loading scene show, so that a scene's
+            // first frames do not stop to compile what they meet for the first time.
+            CodeWarmup.Start([.. CodeWarmup.EngineAssemblies, typeof(DesktopHost).Assembly, typeof(Game.DeviceManager).Assembly]);
             try
             {
                 desktop = new DesktopHost(new DesktopOptions

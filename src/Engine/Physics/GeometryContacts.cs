@@ -36,7 +36,7 @@ internal static class GeometryContacts
             case (GeometryKind.Convex, GeometryKind.Mesh):
                 return ConvexMesh(a, b, out direction, out depth);
             case (GeometryKind.Convex, GeometryKind.Terrain):
-                return ConvexTerrain(a, b, out direction, out depth);
+                return ConvexTerrain(a, b, false, out direction, out depth);
             case (GeometryKind.Mesh, _):
                 return MeshPieces(a, b, out direction, out depth);
             case (GeometryKind.Terrain, GeometryKind.Terrain):
@@ -65,6 +65,18 @@ internal static class GeometryContacts
             var pa = a.Position.ToJ();
             var pb = b.Position.ToJ();
             return NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
+        }
+
+        // Touching the ground needs one face the shape reaches into, not the deepest of them all: a
+        // scene's resting bodies are all tested against the terrain on the first step.
+        if (a.Kind == GeometryKind.Convex && b.Kind == GeometryKind.Terrain)
+        {
+            return ConvexTerrain(a, b, true, out _, out _);
+        }
+
+        if (a.Kind == GeometryKind.Terrain && b.Kind == GeometryKind.Convex)
+        {
+            return ConvexTerrain(b, a, true, out _, out _);
         }
 
         return Deepest(a, b, out _, out var depth) && depth > 0f;
@@ -169,7 +181,8 @@ internal static class GeometryContacts
         return depth > 0f;
     }
 
-    private static bool ConvexTerrain(ColliderGeometry a, ColliderGeometry ground, out Vector3 direction, out float depth)
+    /// <summary>The deepest face contact of a convex shape with the ground; with <paramref name="anyFace"/>, the first one found.</summary>
+    private static bool ConvexTerrain(ColliderGeometry a, ColliderGeometry ground, bool anyFace, out Vector3 direction, out float depth)
     {
         direction = Vector3.Zero;
         depth = 0f;
@@ -241,6 +254,10 @@ internal static class GeometryContacts
                     {
                         direction = n;
                         depth = d;
+                        if (anyFace)
+                        {
+                            return true;
+                        }
                     }
                 }
             }

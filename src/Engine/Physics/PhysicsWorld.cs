@@ -158,9 +158,11 @@ internal sealed class PhysicsWorld : IDisposable
         if (addedSinceTidy >= TidyAfter)
         {
             // A scene's worth of colliders went in one by one; rebalancing the broad phase's tree once
-            // makes every later ray and overlap cheaper.
+            // makes every later ray and overlap cheaper. With every proxy taken out each sweep, a sweep
+            // is a whole rebuild in a shuffled order and further sweeps only throw the last one away:
+            // one is as good as a hundred at a hundredth of the time.
             addedSinceTidy = 0;
-            Jitter.DynamicTree.Optimize(100, 1f, false);
+            Jitter.DynamicTree.Optimize(1, 1f, false);
         }
 
         foreach (var entry in entries)

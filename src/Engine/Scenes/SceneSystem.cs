@@ -151,6 +151,7 @@ internal sealed class SceneSystem
         try
         {
             EngineHost.Current?.GetModule<RenderModule>()?.Prepare(scene);
+            EngineHost.Current?.GetModule<UIModule>()?.Prepare(scene);
         }
         catch (Exception e)
         {

@@ -31,5 +31,28 @@ public sealed class UIModule : EngineModule
         return DrawList;
     }
 
+    /// <summary>
+    /// Builds the atlases of the fonts a held scene's texts use, with their characters in, inactive
+    /// texts included: rasterising a face takes longer than a frame, and it is better done behind
+    /// whatever shows while the scene waits than in the scene's first frame.
+    /// </summary>
+    internal void Prepare(Scene scene)
+    {
+        var fonts = new HashSet<Font>();
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            foreach (var text in root.GetComponentsInChildren<Text>(true))
+            {
+                text.RequestCharacters();
+                fonts.Add(text.Font);
+            }
+        }
+
+        foreach (var font in fonts)
+        {
+            _ = font.Atlas;
+        }
+    }
+
     protected internal override void Render() => EnsureBuilt();
 }

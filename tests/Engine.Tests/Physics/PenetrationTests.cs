@@ -79,6 +79,37 @@ public sealed class PenetrationTests : IDisposable
         Assert.Equal(0f, dist);
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    [InlineData("lying capsule")]
+    public void TouchingTheGroundAgreesWithItsDeepestContact(string shape)
+    {
+        // Ridges across a valley, so that a shape reaches into several faces at once, over their
+        // edges and corners, sunk below them or just clear of them.
+        var bumps = new TerrainData(9, 40, 40);
+        bumps.SetHeights((x, z) => (MathF.Abs(x - 20f) * 0.3f) + (MathF.Sin(z * 0.7f) * 1.5f));
+        var ground = PhysicsWorldFixture.Place<TerrainCollider>("bumps", Vector3.Zero, setup: t => t.TerrainData = bumps).BuildGeometry(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var touching = 0;
+        for (var x = 1f; x < 40f; x += 2.3f)
+        {
+            for (var z = 1f; z < 40f; z += 2.9f)
+            {
+                for (var y = -2f; y < 9f; y += 0.7f)
+                {
+                    var placed = shapes[shape].BuildGeometry(new Vector3(x, y, z), Quaternion.CreateFromYawPitchRoll(x, z * 0.1f, 0f), Vector3.One);
+                    var deepest = GeometryContacts.Deepest(placed, ground, out _, out var depth) && depth > 0f;
+                    Assert.True(deepest == GeometryContacts.Overlaps(placed, ground), $"{shape} at {x}, {y}, {z}: deepest contact {deepest}");
+                    Assert.True(deepest == GeometryContacts.Overlaps(ground, placed), $"ground and {shape} at {x}, {y}, {z}: deepest contact {deepest}");
+                    touching += deepest ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.InRange(touching, 50, 5000);
+    }
+
     [Fact]
     public void ASphereWedgedInAValleyIsLiftedClearOfBothSlopes()
     {

@@ -163,6 +163,8 @@ public sealed class RenderModule : EngineModule
                 }
             }
         }
+
+        backend.Prepared();
     }
 
     protected internal override void SceneUnloaded(Scene scene)

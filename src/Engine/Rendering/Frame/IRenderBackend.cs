@@ -15,4 +15,9 @@ public interface IRenderBackend
     void Prepare(Mesh? mesh, Material? material)
     {
     }
+
+    /// <summary>Called once a scene's meshes and materials have all been handed to <see cref="Prepare"/>.</summary>
+    void Prepared()
+    {
+    }
 }

@@ -1,0 +1,24 @@
+namespace Tovanderlin.Bench;
+
+/// <summary>The milliseconds of each frame of a new game's opening, from the World's first frame after loading on.</summary>
+internal sealed class Opening(List<double> frames)
+{
+    public IReadOnlyList<double> Frames { get; } = frames;
+
+    public double First => Frames.Count > 0 ? Frames[0] : 0;
+
+    /// <summary>The longest of frames 2..<paramref name="last"/> (counted from 1) and its number.</summary>
+    public (double Ms, int Frame) Largest(int last)
+    {
+        var largest = (Ms: 0.0, Frame: 0);
+        for (var i = 1; i < Math.Min(last, Frames.Count); i++)
+        {
+            if (Frames[i] > largest.Ms)
+            {
+                largest = (Frames[i], i + 1);
+            }
+        }
+
+        return largest;
+    }
+}
