@@ -23,11 +23,13 @@ namespace Tovanderlin.Bench;
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
-/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, 79.5 KB
-/// allocated a frame (191.5 KB before), 25 collections in a flight (57 before), audio 2.2 ms a frame,
-/// 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening, at a load
-/// of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of the code
-/// before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
+/// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
+/// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
+/// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
+/// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
+/// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
+/// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
+/// before that).
 /// </summary>
 public static class Program
 {
@@ -119,7 +121,7 @@ public static class Program
         Console.WriteLine($"  warm-up      {CodeWarmup.MethodsCompiled:N0} methods compiled ahead in {warmupSeconds:F2} s from launch{(warmed ? string.Empty : ", not finished")}, while the window opened (the game's menu and loading scene)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
-        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight");
+        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
         foreach (var (frame, ms) in steadiest.Longest)
         {

@@ -7,7 +7,7 @@ namespace Tovanderlin.Engine.Desktop;
 /// A mesh uploaded to the GPU through raylib. Raylib draws 16-bit indices, so a mesh of more than
 /// 65,535 vertices is refused; the terrain and batches are cut below that. A quad mesh
 /// (<see cref="CreateQuads"/>) keeps its vertex buffers open for rewriting and draws only the quads
-/// written last.
+/// written last; so does a ribbon mesh (<see cref="CreateRibbon"/>), for the points written last.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -16,8 +16,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The most quads one quad mesh holds (four vertices each).</summary>
     public const int MaxQuads = MaxVertices / 4;
 
+    /// <summary>The most points one ribbon mesh holds (two vertices each).</summary>
+    public const int MaxRibbonPoints = MaxVertices / 2;
+
     // Raylib's vertex buffer slots, which are also the shaders' attribute locations.
     private const int PositionBuffer = 0;
+    private const int TexCoordBuffer = 1;
+    private const int NormalBuffer = 2;
     private const int ColorBuffer = 3;
 
     private Raylib_cs.Mesh mesh;
@@ -44,6 +49,19 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>The CPU copy of a quad mesh's colours, four bytes a vertex.</summary>
     public Span<uint> QuadColors => mesh.ColorsAs<uint>();
+
+    /// <summary>How many points a ribbon mesh can hold; 0 for other meshes.</summary>
+    public int RibbonCapacity { get; private init; }
+
+    /// <summary>The CPU copies of a ribbon mesh's vertices, written before <see cref="PushRibbon"/>.</summary>
+    public Span<Vector3> Positions => mesh.VerticesAs<Vector3>();
+
+    public Span<Vector3> Normals => mesh.NormalsAs<Vector3>();
+
+    public Span<Vector2> TexCoords => mesh.TexCoordsAs<Vector2>();
+
+    /// <summary>Red, green, blue and alpha bytes, four a vertex.</summary>
+    public Span<byte> ColorBytes => mesh.ColorsAs<byte>();
 
     public int VertexCount => mesh.VertexCount;
 
@@ -143,6 +161,52 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh(m, 0) { QuadCapacity = quads, IndexCount = 0 };
     }
 
+    /// <summary>
+    /// A strip of up to <paramref name="points"/> points whose vertices are rewritten as often as needed:
+    /// point i is vertices 2i and 2i+1, and each stretch between two points is drawn from both sides.
+    /// </summary>
+    public static GpuMesh CreateRibbon(int points)
+    {
+        points = Math.Clamp(points, 2, MaxRibbonPoints);
+        var stretches = points - 1;
+        var m = new Raylib_cs.Mesh(points * 2, stretches * 4);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var pi = m.IndicesAs<ushort>();
+
+        // From point a: the quads (a, a+1, a+3, a+2) and (a, a+2, a+3, a+1), each as two triangles.
+        ReadOnlySpan<int> corners = [0, 1, 3, 0, 3, 2, 0, 2, 3, 0, 3, 1];
+        for (var s = 0; s < stretches; s++)
+        {
+            for (var i = 0; i < corners.Length; i++)
+            {
+                pi[(s * 12) + i] = (ushort)((s * 2) + corners[i]);
+            }
+        }
+
+        Raylib.UploadMesh(ref m, true);
+        return new GpuMesh(m, 0) { RibbonCapacity = points, IndexCount = 0 };
+    }
+
+    /// <summary>Sends the first <paramref name="points"/> points of a ribbon's CPU copy to the GPU; draws show those only.</summary>
+    public void PushRibbon(int points)
+    {
+        points = Math.Clamp(points, 0, RibbonCapacity);
+        if (points >= 2)
+        {
+            var vertices = points * 2;
+            Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, vertices * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, vertices * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, vertices * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, vertices * 4, 0);
+        }
+
+        IndexCount = points >= 2 ? (points - 1) * 12 : 0;
+    }
+
     /// <summary>Sends the first <paramref name="quads"/> quads of the CPU copy to the GPU; draws show those quads only.</summary>
     public void PushQuads(int quads)
     {
@@ -175,5 +239,5 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    public static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

@@ -48,8 +48,10 @@ internal sealed class InterfacePass : IDisposable
         Rlgl.DisableBackfaceCulling();
         Begin();
         var clipped = false;
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.WorldSpace)
             {
                 continue;
@@ -69,7 +71,7 @@ internal sealed class InterfacePass : IDisposable
                 clipped = false;
             }
 
-            Emit(list, batch, v => new Vector3(v.X, screenHeight - v.Y, 0f));
+            Emit(list, batch, screenHeight);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -88,7 +90,7 @@ internal sealed class InterfacePass : IDisposable
     /// </summary>
     internal void DrawWorld(UIDrawList list, Matrix4x4 view, Matrix4x4 projection)
     {
-        if (!list.Batches.Any(b => b.WorldSpace))
+        if (!HasWorldSpace(list))
         {
             return;
         }
@@ -106,11 +108,13 @@ internal sealed class InterfacePass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Begin();
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.WorldSpace)
             {
-                Emit(list, batch, v => v);
+                Emit(list, batch, null);
             }
         }
 
@@ -152,7 +156,22 @@ internal sealed class InterfacePass : IDisposable
         effect = amount;
     }
 
-    private void Emit(UIDrawList list, UIDrawBatch batch, Func<Vector3, Vector3> place)
+    private static bool HasWorldSpace(UIDrawList list)
+    {
+        var batches = list.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            if (batches[i].WorldSpace)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Sends a batch's triangles: flipped into a screen <paramref name="screenHeight"/> high (y down to y up, on the plane z = 0), or as they are in the world.</summary>
+    private void Emit(UIDrawList list, UIDrawBatch batch, int? screenHeight)
     {
         SetEffect(batch.Material is { } m && m.HasProperty("_EffectAmount") ? Math.Clamp(m.GetFloat("_EffectAmount"), 0f, 1f) : 0f);
         var (texture, flipV) = TextureFor(batch);
@@ -172,7 +191,7 @@ internal sealed class InterfacePass : IDisposable
             for (var i = start; i < stop; i++)
             {
                 var v = vertices[indices[i]];
-                var p = place(v.position);
+                var p = screenHeight is { } height ? new Vector3(v.position.X, height - v.position.Y, 0f) : v.position;
                 Rlgl.Color4f(v.color.r, v.color.g, v.color.b, v.color.a);
                 Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);

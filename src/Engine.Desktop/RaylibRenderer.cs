@@ -121,7 +121,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (useSceneTarget)
         {
             EnsureSceneTarget(sceneWidth, sceneHeight);
-            if (!frame.Cameras.Any(c => c.Target is null && Covers(c.Viewport)))
+            if (!AnyCoversWindow(frame.Cameras))
             {
                 // What no camera draws this frame (a letterboxed view's bars) is black, not what an
                 // earlier frame left in the target.
@@ -248,6 +248,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static bool AnyCoversWindow(List<CameraView> cameras)
+    {
+        foreach (var c in cameras)
+        {
+            if (c.Target is null && Covers(c.Viewport))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Covers(Engine.Rect viewport) => viewport.X <= 0f && viewport.Y <= 0f && viewport.XMax >= 1f && viewport.YMax >= 1f;
@@ -433,5 +446,5 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>What the window's picture is made of once the world is drawn.</summary>
-    private sealed record Composite(bool FromSceneTarget, int Width, int Height, UIDrawList? Interface, Engine.Color Fade);
+    private readonly record struct Composite(bool FromSceneTarget, int Width, int Height, UIDrawList? Interface, Engine.Color Fade);
 }

@@ -13,6 +13,15 @@ internal sealed class SurfaceValues
     {
         Material = material;
         Block = block;
+        Read();
+    }
+
+    // An animated material or block changes its values every frame: they are read again into the
+    // same object rather than a new one.
+    private void Read()
+    {
+        var material = Material;
+        var block = Block;
         MaterialVersion = material.Version;
         BlockVersion = block?.Values.Version ?? -1;
         MainTexture = Value(material, block, "_MainTex").Texture;
@@ -34,36 +43,36 @@ internal sealed class SurfaceValues
 
     public MaterialPropertyBlock? Block { get; }
 
-    public int MaterialVersion { get; }
+    public int MaterialVersion { get; private set; }
 
-    public int BlockVersion { get; }
+    public int BlockVersion { get; private set; }
 
-    public Texture? MainTexture { get; }
+    public Texture? MainTexture { get; private set; }
 
-    public Vector4 MainTextureTransform { get; }
+    public Vector4 MainTextureTransform { get; private set; }
 
-    public Vector4 Color { get; }
+    public Vector4 Color { get; private set; }
 
-    public Vector4 Emission { get; }
+    public Vector4 Emission { get; private set; }
 
-    public float Greyscale { get; }
+    public float Greyscale { get; private set; }
 
-    public float Alpha { get; }
+    public float Alpha { get; private set; }
 
-    public float Cutoff { get; }
+    public float Cutoff { get; private set; }
 
-    public bool AlphaTest { get; }
+    public bool AlphaTest { get; private set; }
 
-    public bool Premultiply { get; }
+    public bool Premultiply { get; private set; }
 
-    public int SrcBlend { get; }
+    public int SrcBlend { get; private set; }
 
-    public int DstBlend { get; }
+    public int DstBlend { get; private set; }
 
-    public bool ZWrite { get; }
+    public bool ZWrite { get; private set; }
 
     /// <summary>The painter's edge.</summary>
-    public float Softness { get; }
+    public float Softness { get; private set; }
 
     /// <summary>The values of <paramref name="material"/> under <paramref name="block"/>: the last ones read when neither has changed since.</summary>
     public static SurfaceValues For(Material material, MaterialPropertyBlock? block, ref SurfaceValues? last)
@@ -72,6 +81,12 @@ internal sealed class SurfaceValues
             && known.MaterialVersion == material.Version && known.BlockVersion == (block?.Values.Version ?? -1))
         {
             return known;
+        }
+
+        if (last is { } same && ReferenceEquals(same.Material, material) && ReferenceEquals(same.Block, block))
+        {
+            same.Read();
+            return same;
         }
 
         last = new SurfaceValues(material, block);

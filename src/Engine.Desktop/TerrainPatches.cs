@@ -15,6 +15,11 @@ internal sealed class TerrainPatches : IDisposable
     private readonly int patchesPerSide;
     private readonly int builtVersion;
 
+    // Patches are built as the camera first meets them, every load of a scene anew; their vertices
+    // are gathered in one builder a thread, whose lists keep the room they grew to.
+    [ThreadStatic]
+    private static MeshBuilder? sharedBuilder;
+
     public TerrainPatches(Heightmap heightmap)
     {
         this.heightmap = heightmap;
@@ -35,8 +40,8 @@ internal sealed class TerrainPatches : IDisposable
 
     public int PatchCount => patches.Length;
 
-    /// <summary>Calls <paramref name="draw"/> with every patch mesh to draw for this view.</summary>
-    public void Collect(Vector3 origin, ViewState view, float detailScale, float drawDistance, Action<GpuMesh, Bounds> draw)
+    /// <summary>Adds every patch mesh to draw for this view to <paramref name="draws"/>, with its world box.</summary>
+    public void Collect(Vector3 origin, ViewState view, float detailScale, float drawDistance, List<(GpuMesh Mesh, Bounds Bounds)> draws)
     {
         var baseDistance = PatchQuads * heightmap.Spacing * 0.5f * detailScale;
         var skirt = heightmap.Spacing * TerrainLod.Step(TerrainLod.MaxLevel);
@@ -53,14 +58,14 @@ internal sealed class TerrainPatches : IDisposable
             var mesh = p.Levels[level];
             if (mesh is null)
             {
-                var data = heightmap.BuildPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, $"TerrainPatch{p.X0}_{p.Z0}_{level}");
+                var data = heightmap.BuildPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, $"TerrainPatch{p.X0}_{p.Z0}_{level}", sharedBuilder ??= new MeshBuilder());
                 mesh = GpuMesh.Upload(data);
                 p.Levels[level] = mesh;
             }
 
             if (mesh is not null)
             {
-                draw(mesh, bounds);
+                draws.Add((mesh, bounds));
             }
         }
     }

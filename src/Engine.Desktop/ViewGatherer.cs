@@ -14,6 +14,11 @@ internal sealed class ViewGatherer : IDisposable
     private readonly List<GpuMesh> frameMeshes = [];
     private readonly ParticleQuads quads = new();
     private readonly List<(GpuMesh Mesh, Bounds Bounds)> particleDraws = [];
+    private readonly List<(GpuMesh Mesh, Bounds Bounds)> patchDraws = [];
+
+    // Lines' ribbons, rewritten in place: a frame's lines take them in turn, as particles take theirs.
+    private readonly List<GpuMesh> ribbons = [];
+    private int ribbonsUsed;
     private readonly RenderStats stats;
 
     public ViewGatherer(RenderStats stats)
@@ -25,14 +30,18 @@ internal sealed class ViewGatherer : IDisposable
 
     public List<DrawEntry> Transparent { get; } = [];
 
-    /// <summary>Meshes made for this frame only (lines), to let go when it is shown.</summary>
+    /// <summary>Meshes this frame drew last (a ribbon grown out of), to let go when it is shown.</summary>
     public List<GpuMesh> FrameMeshes => frameMeshes;
 
     /// <summary>The particles' vertex buffers, kept from frame to frame.</summary>
     public ParticleQuads Particles => quads;
 
-    /// <summary>Starts a frame: the particle buffers may be written again.</summary>
-    public void BeginFrame() => quads.BeginFrame();
+    /// <summary>Starts a frame: the particle and line buffers may be written again.</summary>
+    public void BeginFrame()
+    {
+        quads.BeginFrame();
+        ribbonsUsed = 0;
+    }
 
     public void Dispose()
     {
@@ -43,6 +52,12 @@ internal sealed class ViewGatherer : IDisposable
 
         quads.Dispose();
         meshes.Dispose();
+        foreach (var ribbon in ribbons)
+        {
+            ribbon.Dispose();
+        }
+
+        ribbons.Clear();
     }
 
     /// <summary>Uploads a mesh ahead of the frame that first draws it.</summary>
@@ -98,11 +113,13 @@ internal sealed class ViewGatherer : IDisposable
 
             var patches = PatchesFor(terrain.Heightmap);
             var world = Matrix4x4.CreateTranslation(terrain.Position);
-            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, (mesh, bounds) =>
+            patchDraws.Clear();
+            patches.Collect(terrain.Position, view, frame.Quality.DetailDistanceScale, camera.CullDistance(terrain.Layer, frame.Quality.DrawDistanceScale) + 1e-3f, patchDraws);
+            foreach (var (mesh, bounds) in patchDraws)
             {
                 stats.TerrainPatchesDrawn++;
                 Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue, terrain.Heightmap.Size));
-            });
+            }
         }
 
         var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Rotation);
@@ -132,16 +149,47 @@ internal sealed class ViewGatherer : IDisposable
                 continue;
             }
 
-            var ribbon = LineRibbons.Build(line, cameraPosition);
-            if (ribbon is null || GpuMesh.Upload(ribbon) is not { } gpu)
+            var points = LineRibbons.PointCount(line);
+            if (points < 2)
             {
                 continue;
             }
 
-            frameMeshes.Add(gpu);
-            var centre = ribbon.Bounds.Center;
-            Add(new DrawEntry(gpu, line.Material, line.Block, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
+            if (points > GpuMesh.MaxRibbonPoints)
+            {
+                Log.Error($"Mesh LineRibbon has {points * 2} vertices; at most {GpuMesh.MaxVertices} can be drawn at once, so it is not drawn");
+                continue;
+            }
+
+            var ribbon = TakeRibbon(points);
+            var centre = LineRibbons.Write(line, cameraPosition, ribbon);
+            Add(new DrawEntry(ribbon, line.Material, line.Block, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
         }
+    }
+
+    private GpuMesh TakeRibbon(int points)
+    {
+        if (ribbonsUsed < ribbons.Count && ribbons[ribbonsUsed].RibbonCapacity >= points)
+        {
+            return ribbons[ribbonsUsed++];
+        }
+
+        // Sizes go up in powers of two, so a growing trail settles after a few new meshes. The one
+        // grown out of may still be drawn this frame: it is let go with the frame.
+        var capacity = Math.Min(GpuMesh.MaxRibbonPoints, Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)points)));
+        var ribbon = GpuMesh.CreateRibbon(capacity);
+        if (ribbonsUsed < ribbons.Count)
+        {
+            frameMeshes.Add(ribbons[ribbonsUsed]);
+            ribbons[ribbonsUsed] = ribbon;
+        }
+        else
+        {
+            ribbons.Add(ribbon);
+        }
+
+        ribbonsUsed++;
+        return ribbon;
     }
 
     private void Add(DrawEntry entry)

@@ -13,16 +13,42 @@ internal static class ViewLights
 
     public static void Choose(IReadOnlyList<PointLight> lights, ViewState view)
     {
+        // The nearest few by the gap from the camera to each light's reach, ties in the lights' order,
+        // kept sorted as the lights go by: this runs for every view of every frame.
         var camera = view.CameraPosition;
-        var chosen = lights
-            .Select(l => (Light: l, Gap: Vector3.Distance(l.Position, camera) - l.Range))
-            .OrderBy(c => c.Gap)
-            .Take(Count)
-            .ToArray();
-        view.PointLightCount = chosen.Length;
-        for (var i = 0; i < chosen.Length; i++)
+        Span<float> gaps = stackalloc float[Count];
+        Span<int> picks = stackalloc int[Count];
+        var chosen = 0;
+        for (var i = 0; i < lights.Count; i++)
         {
-            var l = chosen[i].Light;
+            var l = lights[i];
+            var gap = Vector3.Distance(l.Position, camera) - l.Range;
+            var at = chosen;
+            while (at > 0 && gap.CompareTo(gaps[at - 1]) < 0)
+            {
+                at--;
+            }
+
+            if (at >= Count)
+            {
+                continue;
+            }
+
+            for (var k = Math.Min(chosen, Count - 1); k > at; k--)
+            {
+                gaps[k] = gaps[k - 1];
+                picks[k] = picks[k - 1];
+            }
+
+            gaps[at] = gap;
+            picks[at] = i;
+            chosen = Math.Min(chosen + 1, Count);
+        }
+
+        view.PointLightCount = chosen;
+        for (var i = 0; i < chosen; i++)
+        {
+            var l = lights[picks[i]];
             view.PointLights[i] = (new Vector4(l.Position, l.Range), new Vector3(l.Color.r, l.Color.g, l.Color.b) * l.Intensity);
         }
     }

@@ -9,6 +9,17 @@ public sealed class AnimationModule : EngineModule
 {
     private readonly SteppedList<Animator> animators = new();
     private readonly SteppedList<AnimationPlayer> players = new();
+    private readonly Action<Animator> advanceAnimator;
+    private readonly Action<AnimationPlayer> advancePlayer;
+
+    // The frame's step, read by the two walks' delegates, which are made once rather than every frame.
+    private float deltaTime;
+
+    public AnimationModule()
+    {
+        advanceAnimator = a => a.Advance(deltaTime);
+        advancePlayer = p => p.Advance(deltaTime);
+    }
 
     internal void Add(Animator animator) => animators.Add(animator);
 
@@ -20,9 +31,9 @@ public sealed class AnimationModule : EngineModule
 
     protected internal override void AfterUpdate()
     {
-        var deltaTime = Time.DeltaTime;
-        animators.Step(a => a.Advance(deltaTime), Report);
-        players.Step(p => p.Advance(deltaTime), Report);
+        deltaTime = Time.DeltaTime;
+        animators.Step(advanceAnimator, Report);
+        players.Step(advancePlayer, Report);
         animators.CloseHoles();
         players.CloseHoles();
     }

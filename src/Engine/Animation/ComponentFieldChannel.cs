@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tovanderlin.Engine;
 
@@ -12,10 +13,15 @@ internal sealed class ComponentFieldChannel : AnimationChannel
     private readonly Component target;
     private readonly FieldInfo field;
 
+    // The channel's own boxed number, rewritten before each write: reflection takes the value as an
+    // object, and a clip writes every frame. Nothing else ever sees this box.
+    private readonly object box;
+
     private ComponentFieldChannel(Component target, FieldInfo field)
     {
         this.target = target;
         this.field = field;
+        box = field.FieldType == typeof(int) ? (object)0 : 0f;
     }
 
     public override bool IsAlive => EngineObject.IsAlive(target);
@@ -51,6 +57,17 @@ internal sealed class ComponentFieldChannel : AnimationChannel
         _ => 0f,
     };
 
-    public override void Write(float value) =>
-        field.SetValue(target, field.FieldType == typeof(int) ? (object)(int)MathF.Round(value) : value);
+    public override void Write(float value)
+    {
+        if (field.FieldType == typeof(int))
+        {
+            Unsafe.Unbox<int>(box) = (int)MathF.Round(value);
+        }
+        else
+        {
+            Unsafe.Unbox<float>(box) = value;
+        }
+
+        field.SetValue(target, box);
+    }
 }

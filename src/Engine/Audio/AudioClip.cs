@@ -12,6 +12,8 @@ public sealed class AudioClip
     private float[] lastBlock = [];
     private int lastFirst = -1;
     private int lastCount;
+    private bool lastFinite;
+    private readonly bool pcmFinite;
 
     private AudioClip(string name, int samples, int channels, int frequency, float[]? pcm, ISampleGenerator? generator)
     {
@@ -21,6 +23,7 @@ public sealed class AudioClip
         Frequency = frequency;
         this.pcm = pcm;
         this.generator = generator;
+        pcmFinite = pcm is not null && FiniteSamples.All(pcm);
         LoadState = pcm is not null ? AudioClipLoadState.Loaded : AudioClipLoadState.Unloaded;
     }
 
@@ -141,12 +144,14 @@ public sealed class AudioClip
     /// clip's own samples, or the block its generator made last, without copying either. Frames that
     /// reach outside the clip are read into <paramref name="scratch"/> instead, which then holds them.
     /// </summary>
-    internal ReadOnlySpan<float> Lend(long startFrame, Span<float> scratch)
+    /// <param name="finite">Whether every sample lent is a number; worked out once for a clip's samples and once for each generated block, not at every lending.</param>
+    internal ReadOnlySpan<float> Lend(long startFrame, Span<float> scratch, out bool finite)
     {
         var frames = scratch.Length / Channels;
         if (frames == 0 || startFrame < 0 || startFrame + frames > Samples)
         {
             Read(startFrame, scratch);
+            finite = FiniteSamples.All(scratch);
             return scratch;
         }
 
@@ -154,7 +159,9 @@ public sealed class AudioClip
         var length = frames * Channels;
         if (pcm is not null)
         {
-            return pcm.AsSpan(first * Channels, length);
+            var lent = pcm.AsSpan(first * Channels, length);
+            finite = pcmFinite || FiniteSamples.All(lent);
+            return lent;
         }
 
         LoadAudioData();
@@ -167,8 +174,10 @@ public sealed class AudioClip
 
             generator!.Generate(first, lastBlock.AsSpan(0, length));
             (lastFirst, lastCount) = (first, frames);
+            lastFinite = FiniteSamples.All(lastBlock.AsSpan(0, length));
         }
 
+        finite = lastFinite;
         return lastBlock.AsSpan(0, length);
     }
 
@@ -193,6 +202,7 @@ public sealed class AudioClip
 
         inside.CopyTo(lastBlock);
         (lastFirst, lastCount) = (first, count);
+        lastFinite = FiniteSamples.All(inside);
     }
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> on into <paramref name="data"/>, wrapping at the end.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tovanderlin.Engine;
 
 /// <summary>
@@ -27,7 +29,24 @@ public static class SoftLimiter
 
     public static void Apply(Span<float> samples)
     {
-        for (var i = 0; i < samples.Length; i++)
+        // Nearly all of a calm mix lies below the knee, where the limiter leaves samples as they are:
+        // a vector at a time is checked, and only one that reaches past the knee (or is not a number,
+        // which fails the test too) is bent sample by sample.
+        var width = Vector<float>.Count;
+        var knee = new Vector<float>(Knee);
+        var i = 0;
+        for (; i + width <= samples.Length; i += width)
+        {
+            if (!Vector.LessThanOrEqualAll(Vector.Abs(new Vector<float>(samples[i..])), knee))
+            {
+                for (var k = i; k < i + width; k++)
+                {
+                    samples[k] = Apply(samples[k]);
+                }
+            }
+        }
+
+        for (; i < samples.Length; i++)
         {
             samples[i] = Apply(samples[i]);
         }

@@ -109,15 +109,35 @@ public sealed class SoundMixer
             var buffer = voiceBuffer.AsSpan(0, frames * Channels);
             for (var i = 0; i < active.Count; i++)
             {
+                // A voice that keeps its output renders straight into its ring where the block lies
+                // there in one piece, and the renderer adds it to the mix: no copy of it is made. A
+                // block played straight from its clip is not even written: the ring keeps how to make it.
                 var voice = active[i];
-                buffer.Clear();
-                renderer.Render(voice, this, buffer, frames);
-                Add(buffer, output);
-
-                if (voice.History is { } history)
+                var history = voice.History;
+                var own = Span<float>.Empty;
+                if (history is not null)
                 {
                     history.CatchUp(RenderedFrames);
-                    history.Write(buffer);
+                    own = history.Claim(frames);
+                }
+
+                var inRing = !own.IsEmpty;
+                var deferred = renderer.Render(voice, this, inRing ? own : buffer, output, frames, out var block);
+                if (history is not null)
+                {
+                    if (deferred)
+                    {
+                        history.Defer(block);
+                    }
+                    else if (inRing)
+                    {
+                        history.Commit(frames);
+                    }
+                    else
+                    {
+                        history.Write(buffer);
+                    }
+
                     history.WrittenUntil = RenderedFrames + frames;
                 }
             }
@@ -185,21 +205,6 @@ public sealed class SoundMixer
 
         voice.InMix = false;
         return true;
-    }
-
-    private static void Add(ReadOnlySpan<float> voice, Span<float> output)
-    {
-        var width = Vector<float>.Count;
-        var k = 0;
-        for (; k + width <= voice.Length; k += width)
-        {
-            (new Vector<float>(output[k..]) + new Vector<float>(voice[k..])).CopyTo(output[k..]);
-        }
-
-        for (; k < voice.Length; k++)
-        {
-            output[k] += voice[k];
-        }
     }
 
     private static void Silence(PlaybackCursor cursor)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tovanderlin.Engine;
 
@@ -13,15 +15,37 @@ internal sealed class VoiceRenderer
     private float[] cleaned = [];
     private readonly HashSet<AudioClip> warnedClips = [];
 
-    public void Render(SoundVoice voice, SoundMixer mixer, Span<float> stereo, int frames)
+    /// <summary>
+    /// Renders the voice's block into <paramref name="own"/> (its output, kept for reading back) and adds
+    /// that to <paramref name="mix"/>. A voice with a single read head, the usual case, does both in one
+    /// pass; each sample still meets the sums it met through a cleared block, so the mix is the same.
+    /// A single head that plays a stereo clip straight through only adds to the mix and returns true,
+    /// with <paramref name="deferred"/> saying how to make <paramref name="own"/> should it be read.
+    /// </summary>
+    public bool Render(SoundVoice voice, SoundMixer mixer, Span<float> own, Span<float> mix, int frames, out DeferredBlock deferred)
     {
+        deferred = default;
+        var isDeferred = false;
         var (left, right) = TargetGains(voice, mixer);
         var main = voice.Main;
+        var extra = voice.Extra;
+        var heads = (voice.MainActive ? 1 : 0) + extra.Count;
+        if (heads != 1)
+        {
+            own.Clear();
+        }
+
+        var fused = heads == 1 ? mix : default;
         if (voice.MainActive)
         {
             main.Loop = voice.Loop;
             main.Clip = voice.Clip;
-            RenderCursor(main, voice.Pitch, left, right, stereo, frames);
+            var written = RenderCursor(main, voice.Pitch, left, right, own, fused, frames, ref deferred, ref isDeferred);
+            if (heads == 1 && !isDeferred)
+            {
+                own[..(written * 2)].Clear();
+            }
+
             if (main.Finished)
             {
                 main.Finished = false;
@@ -29,13 +53,38 @@ internal sealed class VoiceRenderer
             }
         }
 
-        var extra = voice.Extra;
         for (var i = 0; i < extra.Count; i++)
         {
-            RenderCursor(extra[i], voice.Pitch, left, right, stereo, frames);
+            var written = RenderCursor(extra[i], voice.Pitch, left, right, own, fused, frames, ref deferred, ref isDeferred);
+            if (heads == 1 && !isDeferred)
+            {
+                own[..(written * 2)].Clear();
+            }
         }
 
         extra.RemoveAll(c => c.Finished || (c.FadingOut && c.HasGains && c.GainLeft == 0f && c.GainRight == 0f));
+        if (heads > 1)
+        {
+            Add(own, mix);
+        }
+
+        return isDeferred;
+    }
+
+    /// <summary>Makes a deferred block's samples into <paramref name="own"/>: the clip read again and the same ramp applied, into a cleared block.</summary>
+    public static void Replay(in DeferredBlock block, Span<float> own, Span<float> source)
+    {
+        own.Clear();
+
+        // Reading a let-go generated clip builds its tables again; they are let go again after, as the game left them.
+        var unloaded = block.Clip.LoadState == AudioClipLoadState.Unloaded;
+        block.Clip.Read(block.ClipFrame, source);
+        if (unloaded)
+        {
+            block.Clip.UnloadAudioData();
+        }
+
+        MixStereo(source, block.FromLeft, block.FromRight, block.ToLeft, block.ToRight, own, default, block.Frames, mixOnly: false);
     }
 
     /// <summary>Volume, mute, bus, listener volume, distance and direction folded into one gain per channel.</summary>
@@ -61,13 +110,18 @@ internal sealed class VoiceRenderer
         return (gain * l, gain * r);
     }
 
-    private void RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, int frames)
+    /// <summary>
+    /// Adds one head's frames to <paramref name="stereo"/>; or, given a <paramref name="mix"/>, writes them
+    /// there fresh and adds them to the mix as well. Returns the frames at the start of the block it left
+    /// untouched: its delay, or the whole block when nothing sounded.
+    /// </summary>
+    private int RenderCursor(PlaybackCursor cursor, float pitch, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int frames, ref DeferredBlock deferred, ref bool isDeferred)
     {
         var clip = cursor.Clip;
         if (clip is null || clip.Samples == 0)
         {
             cursor.Finished = true;
-            return;
+            return frames;
         }
 
         var skip = (int)Math.Min(cursor.DelayFrames, frames);
@@ -75,7 +129,7 @@ internal sealed class VoiceRenderer
         var count = frames - skip;
         if (count == 0)
         {
-            return;
+            return frames;
         }
 
         if (cursor.FadingOut)
@@ -103,20 +157,23 @@ internal sealed class VoiceRenderer
             // Held still: nothing sounds, but the gains still arrive where they were sent.
             cursor.GainLeft = targetLeft;
             cursor.GainRight = targetRight;
-            return;
+            return frames;
         }
 
         // Silent all through the block (a layer faded down, a sound out of earshot): the head moves
         // on exactly as if read, and nothing is read or added; what it would add is nothing.
         var silent = targetLeft == 0f && targetRight == 0f && cursor.GainLeft == 0f && cursor.GainRight == 0f;
         ReadOnlySpan<float> source = default;
+        var finite = true;
+        var lentFrom = -1L;
         if (!silent && step == PlaybackCursor.One && (cursor.Position & (PlaybackCursor.One - 1)) == 0)
         {
-            source = Direct(cursor, count * channels);
+            source = Direct(cursor, count * channels, out finite, out lentFrom);
         }
         else if (!silent)
         {
             source = Resample(cursor, step, count, channels);
+            finite = FiniteSamples.All(source);
         }
 
         cursor.Position += step * count;
@@ -135,10 +192,10 @@ internal sealed class VoiceRenderer
 
         if (silent)
         {
-            return;
+            return frames;
         }
 
-        if (!AllFinite(source))
+        if (!finite)
         {
             // The clip's own samples stay as they are; the mix hears a cleaned copy.
             var copy = Scratch(ref cleaned, source.Length);
@@ -148,14 +205,27 @@ internal sealed class VoiceRenderer
             WarnOnce(clip);
         }
 
-        Mix(source, channels, cursor, targetLeft, targetRight, stereo.Slice(skip * 2, count * 2), count);
+        if (!mix.IsEmpty && skip == 0 && channels == 2 && lentFrom >= 0 && finite)
+        {
+            // The whole block straight from the clip: only the mix is written; the voice's own block can be made again.
+            deferred = new DeferredBlock(clip, lentFrom, count, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight);
+            isDeferred = true;
+            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count, mixOnly: true);
+            cursor.GainLeft = targetLeft;
+            cursor.GainRight = targetRight;
+            return 0;
+        }
+
+        Mix(source, channels, cursor, targetLeft, targetRight, stereo.Slice(skip * 2, count * 2), mix.IsEmpty ? default : mix.Slice(skip * 2, count * 2), count);
+        return skip;
     }
 
     /// <summary>Frames at the head's whole-frame position: lent by the clip where they lie in one piece, else read.</summary>
-    private ReadOnlySpan<float> Direct(PlaybackCursor cursor, int length)
+    private ReadOnlySpan<float> Direct(PlaybackCursor cursor, int length, out bool finite, out long lentFrom)
     {
         var clip = cursor.Clip!;
         var start = cursor.Frame;
+        lentFrom = -1;
         if (cursor.Loop)
         {
             start %= clip.Samples;
@@ -163,11 +233,13 @@ internal sealed class VoiceRenderer
             {
                 var wrapped = Scratch(ref read, length);
                 ReadFrames(cursor, start, wrapped);
+                finite = FiniteSamples.All(wrapped);
                 return wrapped;
             }
         }
 
-        return clip.Lend(start, Scratch(ref read, length));
+        lentFrom = start;
+        return clip.Lend(start, Scratch(ref read, length), out finite);
     }
 
     /// <summary>Linear interpolation between the clip's frames around each fractional position.</summary>
@@ -220,15 +292,15 @@ internal sealed class VoiceRenderer
         }
     }
 
-    private static void Mix(ReadOnlySpan<float> source, int channels, PlaybackCursor cursor, float targetLeft, float targetRight, Span<float> stereo, int count)
+    private static void Mix(ReadOnlySpan<float> source, int channels, PlaybackCursor cursor, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count)
     {
         if (channels == 2)
         {
-            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, count);
+            MixStereo(source, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count, mixOnly: false);
         }
         else
         {
-            MixFolded(source, channels, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, count);
+            MixFolded(source, channels, cursor.GainLeft, cursor.GainRight, targetLeft, targetRight, stereo, mix, count);
         }
 
         cursor.GainLeft = targetLeft;
@@ -237,9 +309,10 @@ internal sealed class VoiceRenderer
 
     /// <summary>
     /// The common case, a stereo clip, a vector of interleaved frames at a time. Each sample meets
-    /// exactly the products and sums the frame-by-frame loop gives it, so the mix is the same.
+    /// exactly the products and sums the frame-by-frame loop gives it, so the mix is the same. Given a
+    /// <paramref name="mix"/>, the frames are written fresh (as if added to a cleared block) and added to it.
     /// </summary>
-    private static void MixStereo(ReadOnlySpan<float> source, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, int count)
+    private static void MixStereo(ReadOnlySpan<float> source, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count, bool mixOnly)
     {
         var width = Vector<float>.Count;
         var pairs = width / 2;
@@ -255,13 +328,16 @@ internal sealed class VoiceRenderer
         }
 
         var target = new Vector<float>(to);
+        var fused = !mix.IsEmpty;
+        ref var input = ref MemoryMarshal.GetReference(source);
+        ref var own = ref MemoryMarshal.GetReference(stereo);
+        ref var sum = ref MemoryMarshal.GetReference(mix);
         var i = 0;
         if (fromLeft == targetLeft && fromRight == targetRight)
         {
             for (; i + pairs <= count; i += pairs)
             {
-                var at = 2 * i;
-                (new Vector<float>(stereo[at..]) + (new Vector<float>(source[at..]) * target)).CopyTo(stereo[at..]);
+                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * target, fused, mixOnly);
             }
         }
         else
@@ -273,20 +349,44 @@ internal sealed class VoiceRenderer
             var first = new Vector<float>(frameOf);
             for (; i + pairs < count; i += pairs)
             {
-                var at = 2 * i;
                 var t = (first + new Vector<float>(i)) * inverse;
                 var gain = (start * (Vector<float>.One - t)) + (target * t);
-                (new Vector<float>(stereo[at..]) + (new Vector<float>(source[at..]) * gain)).CopyTo(stereo[at..]);
+                Put(ref own, ref sum, 2 * i, Vector.LoadUnsafe(ref input, (nuint)(2 * i)) * gain, fused, mixOnly);
             }
         }
 
-        MixFolded(source[(2 * i)..], 2, fromLeft, fromRight, targetLeft, targetRight, stereo[(2 * i)..], count, i);
+        MixFolded(source[(2 * i)..], 2, fromLeft, fromRight, targetLeft, targetRight, stereo[(2 * i)..], fused ? mix[(2 * i)..] : default, count, i, mixOnly);
+    }
+
+    /// <summary>
+    /// Adds a vector of gained samples to the voice's block at <paramref name="at"/>, or writes them
+    /// there as a cleared block plus them would hold (zero plus each) and adds that to the mix too.
+    /// Both spans were sized for the block by the caller, so the reads and writes stay inside them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(ref float own, ref float mix, int at, Vector<float> gained, bool fused, bool mixOnly)
+    {
+        if (fused)
+        {
+            var fresh = Vector<float>.Zero + gained;
+            if (!mixOnly)
+            {
+                fresh.StoreUnsafe(ref own, (nuint)at);
+            }
+
+            (Vector.LoadUnsafe(ref mix, (nuint)at) + fresh).StoreUnsafe(ref mix, (nuint)at);
+        }
+        else
+        {
+            (Vector.LoadUnsafe(ref own, (nuint)at) + gained).StoreUnsafe(ref own, (nuint)at);
+        }
     }
 
     /// <summary>Frame by frame from <paramref name="firstFrame"/> of the block: mono, and clips of more than two channels.</summary>
-    private static void MixFolded(ReadOnlySpan<float> source, int channels, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, int count, int firstFrame = 0)
+    private static void MixFolded(ReadOnlySpan<float> source, int channels, float fromLeft, float fromRight, float targetLeft, float targetRight, Span<float> stereo, Span<float> mix, int count, int firstFrame = 0, bool mixOnly = false)
     {
         var steady = fromLeft == targetLeft && fromRight == targetRight;
+        var fused = !mix.IsEmpty;
         var inverse = 1f / count;
         for (var i = firstFrame; i < count; i++)
         {
@@ -323,34 +423,40 @@ internal sealed class VoiceRenderer
                 }
             }
 
-            stereo[2 * n] += l * left;
-            stereo[(2 * n) + 1] += r * right;
+            if (fused)
+            {
+                var a = 0f + (l * left);
+                var b = 0f + (r * right);
+                if (!mixOnly)
+                {
+                    stereo[2 * n] = a;
+                    stereo[(2 * n) + 1] = b;
+                }
+
+                mix[2 * n] += a;
+                mix[(2 * n) + 1] += b;
+            }
+            else
+            {
+                stereo[2 * n] += l * left;
+                stereo[(2 * n) + 1] += r * right;
+            }
         }
     }
 
-    private static bool AllFinite(ReadOnlySpan<float> samples)
+    private static void Add(ReadOnlySpan<float> voice, Span<float> output)
     {
-        // Infinity minus itself and NaN minus anything are NaN; every finite sample minus itself is 0.
         var width = Vector<float>.Count;
-        var i = 0;
-        for (; i + width <= samples.Length; i += width)
+        var k = 0;
+        for (; k + width <= voice.Length; k += width)
         {
-            var v = new Vector<float>(samples[i..]);
-            if (!Vector.EqualsAll(v - v, Vector<float>.Zero))
-            {
-                return false;
-            }
+            (new Vector<float>(output[k..]) + new Vector<float>(voice[k..])).CopyTo(output[k..]);
         }
 
-        for (; i < samples.Length; i++)
+        for (; k < voice.Length; k++)
         {
-            if (!float.IsFinite(samples[i]))
-            {
-                return false;
-            }
+            output[k] += voice[k];
         }
-
-        return true;
     }
 
     private static bool Sanitise(Span<float> samples)

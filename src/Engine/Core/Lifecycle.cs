@@ -214,6 +214,13 @@ internal sealed class Lifecycle
             return;
         }
 
+        DestroyDue(gameTime);
+    }
+
+    // Apart from RunScheduledDestroys, which runs every frame: the lambdas' captured time would be
+    // made on every call, with or without anything scheduled.
+    private void DestroyDue(float gameTime)
+    {
         var due = scheduledDestroys.Where(d => d.Time <= gameTime).ToArray();
         scheduledDestroys.RemoveAll(d => d.Time <= gameTime);
         foreach (var (target, _) in due)

@@ -150,12 +150,17 @@ public abstract class EngineHost : IDisposable
         }
 
         IsPaused = paused;
-        Lifecycle.Broadcast(Behaviour.UpdateKinds.Pause, b => b.OnApplicationPause(paused), "OnApplicationPause");
+        BroadcastPause(paused);
         if (paused)
         {
             Settings.Save();
         }
     }
+
+    // Apart from SetPaused, which is asked every frame: a lambda there would make its captured
+    // state on every call, changed or not.
+    private void BroadcastPause(bool paused) =>
+        Lifecycle.Broadcast(Behaviour.UpdateKinds.Pause, b => b.OnApplicationPause(paused), "OnApplicationPause");
 
     /// <summary>
     /// Asks the host to stop after the frame under way; safe from any thread (a termination signal

@@ -30,11 +30,12 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale) =>
+    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null) =>
         ColliderGeometry.ForConvex(
             ConvexShape.Box(Abs(size * scale) * 0.5f),
             position + Vector3.Transform(center * scale, rotation),
-            rotation);
+            rotation,
+            into);
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
     {

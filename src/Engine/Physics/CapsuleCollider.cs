@@ -57,7 +57,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null)
     {
         var s = Abs(scale);
         var (along, across, turn) = direction switch
@@ -71,7 +71,8 @@ public sealed class CapsuleCollider : Collider
         return ColliderGeometry.ForConvex(
             ConvexShape.Capsule(r, halfLength),
             position + Vector3.Transform(center * scale, rotation),
-            rotation * turn);
+            rotation * turn,
+            into);
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

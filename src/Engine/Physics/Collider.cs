@@ -69,8 +69,8 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    /// <summary>The collider's shape placed at a pose of its transform.</summary>
-    internal abstract ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale);
+    /// <summary>The collider's shape placed at a pose of its transform, written into <paramref name="into"/> when one is given.</summary>
+    internal abstract ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null);
 
     internal bool TryGetGeometry(out ColliderGeometry geometry)
     {

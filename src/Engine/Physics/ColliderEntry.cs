@@ -19,10 +19,32 @@ internal sealed class ColliderEntry(PhysicsWorld world, Collider collider, int i
     /// <summary>The body the collider belongs to, or null for a static collider.</summary>
     public Rigidbody? Rigidbody { get; set; }
 
+    private ColliderGeometry? spare;
+
     public ColliderGeometry Geometry { get; set; } = null!;
 
     /// <summary>The placed shape at the end of the previous step, the start of this step's sweep.</summary>
     public ColliderGeometry Previous { get; set; } = null!;
+
+    /// <summary>
+    /// A geometry nothing reads any more, for this step's shape to be written into: the shape already
+    /// placed this step, or the one from two steps back. Null until there is one.
+    /// </summary>
+    public ColliderGeometry? Writable =>
+        !ReferenceEquals(Geometry, Previous) ? Geometry
+        : ReferenceEquals(spare, Previous) || ReferenceEquals(spare, Geometry) ? null
+        : spare;
+
+    /// <summary>Starts a step: the shape now becomes the sweep's start, and the one it replaces may be written over.</summary>
+    public void BeginStep()
+    {
+        if (!ReferenceEquals(Previous, Geometry))
+        {
+            spare = Previous;
+        }
+
+        Previous = Geometry;
+    }
 
     /// <summary>The collider's own static body when it belongs to no rigid body.</summary>
     public RigidBody? StaticBody { get; set; }

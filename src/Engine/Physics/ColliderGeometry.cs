@@ -12,7 +12,53 @@ internal sealed class ColliderGeometry
     private Matrix4x4 meshToWorld;
     private Matrix4x4 worldToMesh;
 
-    private ColliderGeometry(GeometryKind kind, ConvexShape convex, Vector3 position, Quaternion rotation, PhysicsMesh? mesh, Vector3 scale, TerrainData? terrain)
+    private ColliderGeometry(GeometryKind kind, ConvexShape convex, Vector3 position, Quaternion rotation, PhysicsMesh? mesh, Vector3 scale, TerrainData? terrain) =>
+        Set(kind, convex, position, rotation, mesh, scale, terrain);
+
+    public GeometryKind Kind { get; private set; }
+
+    public ConvexShape Convex { get; private set; }
+
+    public Vector3 Position { get; private set; }
+
+    public Quaternion Rotation { get; private set; }
+
+    public PhysicsMesh? Mesh { get; private set; }
+
+    public Vector3 Scale { get; private set; }
+
+    public TerrainData? Terrain { get; private set; }
+
+    public Vector3 Min { get; private set; }
+
+    public Vector3 Max { get; private set; }
+
+    /// <summary>A mirrored mesh (an odd number of negative scale axes) turns its faces inside out.</summary>
+    public bool MeshMirrored => Scale.X * Scale.Y * Scale.Z < 0;
+
+    // A geometry handed in to be written over is one its owner no longer reads: colliders that move
+    // every step place their shape into the one from two steps back instead of a new one.
+    public static ColliderGeometry ForConvex(ConvexShape shape, Vector3 position, Quaternion rotation, ColliderGeometry? into = null) =>
+        Make(into, GeometryKind.Convex, shape, position, rotation, null, Vector3.One, null);
+
+    public static ColliderGeometry ForMesh(PhysicsMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null) =>
+        Make(into, GeometryKind.Mesh, default, position, rotation, mesh, scale, null);
+
+    public static ColliderGeometry ForTerrain(TerrainData terrain, Vector3 origin, ColliderGeometry? into = null) =>
+        Make(into, GeometryKind.Terrain, default, origin, Quaternion.Identity, null, Vector3.One, terrain);
+
+    private static ColliderGeometry Make(ColliderGeometry? into, GeometryKind kind, ConvexShape convex, Vector3 position, Quaternion rotation, PhysicsMesh? mesh, Vector3 scale, TerrainData? terrain)
+    {
+        if (into is null)
+        {
+            return new ColliderGeometry(kind, convex, position, rotation, mesh, scale, terrain);
+        }
+
+        into.Set(kind, convex, position, rotation, mesh, scale, terrain);
+        return into;
+    }
+
+    private void Set(GeometryKind kind, ConvexShape convex, Vector3 position, Quaternion rotation, PhysicsMesh? mesh, Vector3 scale, TerrainData? terrain)
     {
         Kind = kind;
         Convex = convex;
@@ -23,36 +69,6 @@ internal sealed class ColliderGeometry
         Terrain = terrain;
         ComputeBounds();
     }
-
-    public GeometryKind Kind { get; }
-
-    public ConvexShape Convex { get; }
-
-    public Vector3 Position { get; }
-
-    public Quaternion Rotation { get; }
-
-    public PhysicsMesh? Mesh { get; }
-
-    public Vector3 Scale { get; }
-
-    public TerrainData? Terrain { get; }
-
-    public Vector3 Min { get; private set; }
-
-    public Vector3 Max { get; private set; }
-
-    /// <summary>A mirrored mesh (an odd number of negative scale axes) turns its faces inside out.</summary>
-    public bool MeshMirrored => Scale.X * Scale.Y * Scale.Z < 0;
-
-    public static ColliderGeometry ForConvex(ConvexShape shape, Vector3 position, Quaternion rotation) =>
-        new(GeometryKind.Convex, shape, position, rotation, null, Vector3.One, null);
-
-    public static ColliderGeometry ForMesh(PhysicsMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale) =>
-        new(GeometryKind.Mesh, default, position, rotation, mesh, scale, null);
-
-    public static ColliderGeometry ForTerrain(TerrainData terrain, Vector3 origin) =>
-        new(GeometryKind.Terrain, default, origin, Quaternion.Identity, null, Vector3.One, terrain);
 
     /// <summary>A convex piece grown by a margin all round (a box stays a box); other shapes as they are.</summary>
     public ColliderGeometry Grown(float margin)
@@ -74,6 +90,10 @@ internal sealed class ColliderGeometry
     public ColliderGeometry Translated(Vector3 offset) => new(Kind, Convex, Position + offset, Rotation, Mesh, Scale, Terrain);
 
     public ColliderGeometry MovedTo(Vector3 position, Quaternion rotation) => new(Kind, Convex, position, rotation, Mesh, Scale, Terrain);
+
+    /// <summary>This shape at another pose, written into <paramref name="into"/> (never this one) when given.</summary>
+    public ColliderGeometry MovedTo(Vector3 position, Quaternion rotation, ColliderGeometry? into) =>
+        Make(ReferenceEquals(into, this) ? null : into, Kind, Convex, position, rotation, Mesh, Scale, Terrain);
 
     public Vector3 Center => Kind switch
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tovanderlin.Engine;
 
 /// <summary>
@@ -58,47 +60,69 @@ internal static class ContactDispatcher
             return;
         }
 
-        foreach (var component in target.ComponentList.ToArray())
+        // A callback may add or remove components: the walk is over a copy, in a rented array because
+        // trigger stays are delivered every step.
+        var list = target.ComponentList;
+        var count = list.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
         {
-            if (component is not Behaviour behaviour || behaviour.IsDestroyed)
-            {
-                continue;
-            }
+            copy[i] = list[i];
+        }
 
-            var name = CallbackName(kind, trigger);
-            try
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                if (trigger)
+                CallOne(copy[i], other, collision, kind, trigger);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
+    }
+
+    private static void CallOne(Component component, Collider other, Collision? collision, ContactEventKind kind, bool trigger)
+    {
+        if (component is not Behaviour behaviour || behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        var name = CallbackName(kind, trigger);
+        try
+        {
+            if (trigger)
+            {
+                switch (kind)
                 {
-                    switch (kind)
-                    {
-                        case ContactEventKind.Enter:
-                            behaviour.OnTriggerEnter(other);
-                            break;
-                        case ContactEventKind.Stay:
-                            behaviour.OnTriggerStay(other);
-                            break;
-                        default:
-                            behaviour.OnTriggerExit(other);
-                            break;
-                    }
-                }
-                else if (collision is not null)
-                {
-                    if (kind == ContactEventKind.Enter)
-                    {
-                        behaviour.OnCollisionEnter(collision);
-                    }
-                    else if (kind == ContactEventKind.Exit)
-                    {
-                        behaviour.OnCollisionExit(collision);
-                    }
+                    case ContactEventKind.Enter:
+                        behaviour.OnTriggerEnter(other);
+                        break;
+                    case ContactEventKind.Stay:
+                        behaviour.OnTriggerStay(other);
+                        break;
+                    default:
+                        behaviour.OnTriggerExit(other);
+                        break;
                 }
             }
-            catch (Exception ex)
+            else if (collision is not null)
             {
-                Lifecycle.LogFailure(behaviour, name, ex);
+                if (kind == ContactEventKind.Enter)
+                {
+                    behaviour.OnCollisionEnter(collision);
+                }
+                else if (kind == ContactEventKind.Exit)
+                {
+                    behaviour.OnCollisionExit(collision);
+                }
             }
+        }
+        catch (Exception ex)
+        {
+            Lifecycle.LogFailure(behaviour, name, ex);
         }
     }
 

@@ -25,6 +25,14 @@ internal sealed class ContactTracker(PhysicsWorld world)
     private readonly List<ContactEvent> enters = [];
     private readonly List<ContactEvent> stays = [];
     private readonly HashSet<long> crossed = [];
+
+    // Kept from step to step: every step walks these, most steps with nothing in them.
+    private readonly List<ContactPair> ending = [];
+    private readonly Dictionary<long, (ColliderEntry A, ColliderEntry B, Arbiter Arbiter)> current = [];
+    private readonly List<KeyValuePair<long, (ColliderEntry A, ColliderEntry B, Arbiter Arbiter)>> currentByKey = [];
+    private readonly List<KeyValuePair<long, ContactPair>> solidsBefore = [];
+    private readonly List<ContactEvent> solidExits = [];
+    private readonly List<ContactEvent> solidEnters = [];
     private int step;
     private int stamp;
     private bool dispatching;
@@ -81,8 +89,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     private void EvaluateTriggers()
     {
-        foreach (var subject in world.Entries)
+        var entries = world.Entries;
+        for (var i = 0; i < entries.Count; i++)
         {
+            var subject = entries[i];
             if (subject.Rigidbody is null || subject.IsTerrain)
             {
                 continue;
@@ -140,7 +150,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
         }
 
         // Pairs nobody touched this step have ended (apart, a changed layer table, or no body left).
-        foreach (var pair in triggers.Values.ToArray())
+        ending.Clear();
+        ending.AddRange(triggers.Values);
+        foreach (var pair in ending)
         {
             if (pair.SeenStep != step)
             {
@@ -148,13 +160,17 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 exits.Add(new ContactEvent(pair, ContactEventKind.Exit));
             }
         }
+
+        ending.Clear();
     }
 
     private void EvaluateSolids()
     {
-        var current = new Dictionary<long, (ColliderEntry A, ColliderEntry B, Arbiter Arbiter)>();
-        foreach (var rigidbody in world.Bodies)
+        current.Clear();
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var rigidbody = bodies[i];
             if (rigidbody.Body is not { MotionType: MotionType.Dynamic } body)
             {
                 continue;
@@ -175,8 +191,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
             }
         }
 
-        var solidExits = new List<ContactEvent>();
-        foreach (var (key, pair) in solids.ToArray())
+        solidExits.Clear();
+        solidsBefore.Clear();
+        solidsBefore.AddRange(solids);
+        foreach (var (key, pair) in solidsBefore)
         {
             if (!current.ContainsKey(key) && !StillResting(pair))
             {
@@ -187,8 +205,11 @@ internal sealed class ContactTracker(PhysicsWorld world)
             }
         }
 
-        var solidEnters = new List<ContactEvent>();
-        foreach (var (key, (a, b, arbiter)) in current.OrderBy(c => c.Key))
+        solidEnters.Clear();
+        currentByKey.Clear();
+        currentByKey.AddRange(current);
+        currentByKey.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        foreach (var (key, (a, b, arbiter)) in currentByKey)
         {
             if (solids.ContainsKey(key))
             {
@@ -210,6 +231,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
         {
             queue.Enqueue(e);
         }
+
+        solidsBefore.Clear();
+        currentByKey.Clear();
+        current.Clear();
     }
 
     /// <summary>
@@ -233,12 +258,17 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     private void Collect()
     {
-        foreach (var list in new[] { exits, crossings, enters, stays })
+        Enqueue(exits);
+        Enqueue(crossings);
+        Enqueue(enters);
+        Enqueue(stays);
+    }
+
+    private void Enqueue(List<ContactEvent> events)
+    {
+        foreach (var e in events)
         {
-            foreach (var e in list)
-            {
-                queue.Enqueue(e);
-            }
+            queue.Enqueue(e);
         }
     }
 
@@ -260,7 +290,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
             }
         }
 
-        foreach (var ground in world.Terrains)
+        foreach (var ground in world.TerrainList)
         {
             if (ground != subject && TriangleMath.BoxesOverlap(min.ToNumerics(), max.ToNumerics(), ground.Geometry.Min, ground.Geometry.Max))
             {

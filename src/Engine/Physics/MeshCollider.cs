@@ -23,8 +23,8 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        ColliderGeometry.ForMesh(mesh ?? empty, position, rotation, scale);
+    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null) =>
+        ColliderGeometry.ForMesh(mesh ?? empty, position, rotation, scale, into);
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)
     {

@@ -95,9 +95,19 @@ public static class Physics
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider?[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var found = OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
-        var count = Math.Min(found.Length, results.Length);
-        Array.Copy(found, results, count);
+        if (Find() is not { } world || !(radius >= 0) || !float.IsFinite(radius))
+        {
+            return 0;
+        }
+
+        // Cameras ask every frame: the answer comes in a list the world keeps, not in a new array.
+        var found = world.Queries.OverlapSphere(position, radius, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
+        var count = Math.Min(found.Count, results.Length);
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = found[i];
+        }
+
         return count;
     }
 

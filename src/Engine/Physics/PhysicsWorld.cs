@@ -24,6 +24,9 @@ internal sealed class PhysicsWorld : IDisposable
     private int nextId;
     private int addedSinceTidy;
 
+    // Where a moved child collider's place on its body is worked out, to compare with the built one.
+    private ColliderGeometry? scratch;
+
     public PhysicsWorld()
     {
         Jitter = new World { AllowDeactivation = false };
@@ -164,7 +167,7 @@ internal sealed class PhysicsWorld : IDisposable
 
         foreach (var entry in entries)
         {
-            entry.Previous = entry.Geometry;
+            entry.BeginStep();
         }
 
         foreach (var rigidbody in bodies)
@@ -195,7 +198,7 @@ internal sealed class PhysicsWorld : IDisposable
             if (entry.Rigidbody is not null && entry.Collider.Owner is { IsDestroyed: false })
             {
                 var t = entry.Collider.Transform;
-                entry.Geometry = entry.Collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
+                entry.Geometry = entry.Collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale, entry.Writable);
                 entry.SyncedVersion = t.Version;
                 UpdateRayGrid(entry);
             }
@@ -252,7 +255,7 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        entry.Geometry = collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale);
+        entry.Geometry = collider.BuildGeometry(t.Position, t.Rotation, t.LossyScale, entry.Writable);
         entry.SyncedVersion = t.Version;
         if (entry.StaticBody is { } body)
         {
@@ -263,7 +266,7 @@ internal sealed class PhysicsWorld : IDisposable
         else if (entry.Rigidbody is { } rigidbody)
         {
             // A child collider that moved relative to its body changes the body's shape.
-            var local = LocalTo(rigidbody, collider);
+            var local = scratch = LocalTo(rigidbody, collider, scratch);
             if (!SamePlace(local, entry.Local))
             {
                 Build(entry);
@@ -372,14 +375,14 @@ internal sealed class PhysicsWorld : IDisposable
         return rigidbody is not null && rigidbody.Body is not null && bodies.Contains(rigidbody) ? rigidbody : null;
     }
 
-    private static ColliderGeometry LocalTo(Rigidbody rigidbody, Collider collider)
+    private static ColliderGeometry LocalTo(Rigidbody rigidbody, Collider collider, ColliderGeometry? into = null)
     {
         var body = rigidbody.Transform;
         var t = collider.Transform;
         var inverse = Quaternion.Conjugate(JitterMath.SafeNormalize(body.Rotation));
         var position = Vector3.Transform(t.Position - body.Position, inverse);
         var rotation = inverse * t.Rotation;
-        return collider.BuildGeometry(position, rotation, t.LossyScale);
+        return collider.BuildGeometry(position, rotation, t.LossyScale, into);
     }
 
     private static bool SamePlace(ColliderGeometry a, ColliderGeometry? b) =>

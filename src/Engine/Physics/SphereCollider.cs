@@ -30,13 +30,14 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null)
     {
         var s = Abs(scale);
         return ColliderGeometry.ForConvex(
             ConvexShape.Sphere(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z))),
             position + Vector3.Transform(center * scale, rotation),
-            rotation);
+            rotation,
+            into);
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

@@ -20,6 +20,13 @@ internal static class SweptContacts
     /// </summary>
     private const float Graze = 1e-3f;
 
+    // Trial placements along a sweep, written over by every test; one pair a thread, as separate
+    // worlds may step on separate threads.
+    [ThreadStatic]
+    private static ColliderGeometry? trialA;
+    [ThreadStatic]
+    private static ColliderGeometry? trialB;
+
     public static bool Crossed(ColliderGeometry fromA, ColliderGeometry toA, ColliderGeometry fromB, ColliderGeometry toB)
     {
         var moveA = toA.Position - fromA.Position;
@@ -46,8 +53,8 @@ internal static class SweptContacts
         for (var i = 1; i < samples; i++)
         {
             var t = (float)i / samples;
-            var a = toA.MovedTo(Vector3.Lerp(fromA.Position, toA.Position, t), toA.Rotation);
-            var b = toB.MovedTo(Vector3.Lerp(fromB.Position, toB.Position, t), toB.Rotation);
+            var a = trialA = toA.MovedTo(Vector3.Lerp(fromA.Position, toA.Position, t), toA.Rotation, trialA);
+            var b = trialB = toB.MovedTo(Vector3.Lerp(fromB.Position, toB.Position, t), toB.Rotation, trialB);
             if (GeometryContacts.Overlaps(a, b))
             {
                 return true;
@@ -82,8 +89,8 @@ internal static class SweptContacts
         }
 
         var middle = (enter + leave) * 0.5f;
-        var a = toA.MovedTo(fromA.Position + (moveA * middle), toA.Rotation);
-        var b = toB.MovedTo(fromB.Position + (moveB * middle), toB.Rotation);
+        var a = trialA = toA.MovedTo(fromA.Position + (moveA * middle), toA.Rotation, trialA);
+        var b = trialB = toB.MovedTo(fromB.Position + (moveB * middle), toB.Rotation, trialB);
         return GeometryContacts.Deepest(a, b, out _, out var depth) && depth > Graze;
     }
 

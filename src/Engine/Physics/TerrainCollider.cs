@@ -39,15 +39,15 @@ public sealed class TerrainCollider : Collider
     /// <summary>Edited heights change the ground's box, so the world rebuilds its entry.</summary>
     internal override bool ShapeOutdated => terrainData is not null && terrainData.Version != dataVersion;
 
-    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal override ColliderGeometry BuildGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ColliderGeometry? into = null)
     {
         if (terrainData is null)
         {
-            return ColliderGeometry.ForMesh(empty, position, Quaternion.Identity, Vector3.One);
+            return ColliderGeometry.ForMesh(empty, position, Quaternion.Identity, Vector3.One, into);
         }
 
         dataVersion = terrainData.Version;
-        return ColliderGeometry.ForTerrain(terrainData, position);
+        return ColliderGeometry.ForTerrain(terrainData, position, into);
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

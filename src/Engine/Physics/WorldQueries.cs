@@ -14,6 +14,9 @@ internal sealed class WorldQueries
 {
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> found = [];
+    private readonly List<ColliderEntry> matches = [];
+    private readonly List<Collider> overlapping = [];
+    private ColliderGeometry? querySphere;
     private int queryMask;
     private bool queryTriggers;
     private int stamp;
@@ -109,18 +112,25 @@ internal sealed class WorldQueries
         return hits.Values.OrderBy(h => h.Distance).ToArray();
     }
 
+    /// <summary>Colliders that overlap a sphere, in the order they were enabled, in a list of the world's that the next query refills.</summary>
+    public List<Collider> OverlapSphere(Vector3 centre, float radius, int layerMask, bool hitTriggers)
+    {
+        OverlapSphere(centre, radius, layerMask, hitTriggers, overlapping);
+        return overlapping;
+    }
+
     /// <summary>Colliders that overlap a sphere, in the order they were enabled; fills at most results.Length when a buffer is given.</summary>
     public int OverlapSphere(Vector3 centre, float radius, int layerMask, bool hitTriggers, List<Collider> results)
     {
         queryMask = layerMask;
         queryTriggers = hitTriggers;
         results.Clear();
-        var sphere = ColliderGeometry.ForConvex(ConvexShape.Sphere(radius), centre, Quaternion.Identity);
+        var sphere = querySphere = ColliderGeometry.ForConvex(ConvexShape.Sphere(radius), centre, Quaternion.Identity, querySphere);
         found.Clear();
         var box = new JBoundingBox(sphere.Min.ToJ(), sphere.Max.ToJ());
         world.Jitter.DynamicTree.Query(found, in box);
         stamp++;
-        var matches = new List<ColliderEntry>();
+        matches.Clear();
         foreach (var proxy in found)
         {
             if (world.EntryOf(proxy) is not { } entry || entry.QueryStamp == stamp || !Accepts(entry))
@@ -138,7 +148,7 @@ internal sealed class WorldQueries
             }
         }
 
-        foreach (var ground in world.Terrains)
+        foreach (var ground in world.TerrainList)
         {
             if (Accepts(ground) && GeometryContacts.Overlaps(sphere, ground.Geometry))
             {
@@ -152,6 +162,7 @@ internal sealed class WorldQueries
             results.Add(m.Collider);
         }
 
+        matches.Clear();
         return results.Count;
     }
 

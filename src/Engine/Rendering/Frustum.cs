@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tovanderlin.Engine;
 
 /// <summary>The six planes of a view volume, for rejecting boxes that cannot be seen.</summary>
 public readonly struct Frustum
 {
-    private readonly Vector4[] planes;
+    // Held inside the struct: every camera makes a new one every frame.
+    private readonly Planes planes;
+    private readonly bool made;
 
     /// <summary>From a view-projection matrix of <see cref="CameraMath"/> (clip depth −1..1).</summary>
     public Frustum(Matrix4x4 viewProjection)
@@ -16,18 +19,25 @@ public readonly struct Frustum
         var cy = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var cz = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var cw = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes = [cw + cx, cw - cx, cw + cy, cw - cy, cw + cz, cw - cz];
-        for (var i = 0; i < planes.Length; i++)
+        planes[0] = cw + cx;
+        planes[1] = cw - cx;
+        planes[2] = cw + cy;
+        planes[3] = cw - cy;
+        planes[4] = cw + cz;
+        planes[5] = cw - cz;
+        for (var i = 0; i < Planes.Count; i++)
         {
             var n = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
             planes[i] /= n > 0f ? n : 1f;
         }
+
+        made = true;
     }
 
     /// <summary>False only when the box lies wholly outside one plane.</summary>
     public bool Intersects(Bounds box)
     {
-        if (planes is null)
+        if (!made)
         {
             return true;
         }
@@ -45,5 +55,13 @@ public readonly struct Frustum
         }
 
         return true;
+    }
+
+    [InlineArray(Count)]
+    private struct Planes
+    {
+        public const int Count = 6;
+
+        private Vector4 plane;
     }
 }

@@ -122,7 +122,8 @@ public sealed class Heightmap
     /// <paramref name="step"/>-th sample. A skirt hangs <paramref name="skirtDepth"/> below its edges to
     /// hide the cracks where a patch meets a coarser neighbour.
     /// </summary>
-    public Mesh BuildPatch(int x0, int z0, int quads, int step, float skirtDepth, string name)
+    /// <remarks>A builder handed in is emptied and used, so one kept for many patches keeps the room it grew to.</remarks>
+    public Mesh BuildPatch(int x0, int z0, int quads, int step, float skirtDepth, string name, MeshBuilder? builder = null)
     {
         step = Math.Max(1, step);
         var last = Resolution - 1;
@@ -130,7 +131,8 @@ public sealed class Heightmap
         var z1 = Math.Min(z0 + quads, last);
         var xs = Samples(x0, x1, step);
         var zs = Samples(z0, z1, step);
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         var row = xs.Count;
         foreach (var z in zs)
         {
@@ -159,6 +161,7 @@ public sealed class Heightmap
         }
 
         var mesh = b.Build(name);
+        b.Clear();
         return mesh;
     }
 

@@ -16,6 +16,17 @@ public sealed class MeshBuilder
 
     public int VertexCount => vertices.Count;
 
+    /// <summary>Empties the builder for another mesh, keeping the room its lists have grown.</summary>
+    public void Clear()
+    {
+        vertices.Clear();
+        normals.Clear();
+        uv.Clear();
+        colors.Clear();
+        triangles.Clear();
+        CurrentColor = Color.White;
+    }
+
     /// <summary>Colour given to vertices added from now on.</summary>
     public Color CurrentColor { get; set; } = Color.White;
 

@@ -102,6 +102,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>Every interface graphic under a window point, the one drawn on top first.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPoint) => UIRaycaster.Cast(screenPoint, WorldRayThrough(screenPoint));
 
+    /// <summary>As <see cref="RaycastAll(Vector2)"/>, into a list kept by the caller (the pointer asks every frame).</summary>
+    internal void RaycastAll(Vector2 screenPoint, List<RaycastResult> into) => UIRaycaster.Cast(screenPoint, WorldRayThrough(screenPoint), into);
+
     /// <summary>Every graphic of the world-space canvases that a ray in the world meets, nearest first.</summary>
     public List<RaycastResult> RaycastAll(Ray worldRay) =>
         UIRaycaster.Cast(null, worldRay);

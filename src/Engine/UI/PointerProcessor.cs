@@ -9,6 +9,9 @@ namespace Tovanderlin.Engine;
 internal sealed class PointerProcessor
 {
     private readonly EventSystem owner;
+
+    // What lies under the pointer, asked every frame into the same list.
+    private readonly List<RaycastResult> hits = [];
     private bool pressed;
 
     internal PointerProcessor(EventSystem owner)
@@ -26,7 +29,7 @@ internal sealed class PointerProcessor
         var position = source.PointerPosition;
         data.Delta = position - data.Position;
         data.Position = position;
-        var hits = owner.RaycastAll(position);
+        owner.RaycastAll(position, hits);
         data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = hits.Count > 0 ? hits[0].GameObject : null;
 
@@ -168,7 +171,7 @@ internal sealed class PointerProcessor
             }
 
             data.Hovered.RemoveAt(i);
-            UIEvents.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+            Exit(go, data);
         }
 
         data.PointerEnter = over;
@@ -190,10 +193,16 @@ internal sealed class PointerProcessor
             if (!data.Hovered.Contains(go))
             {
                 data.Hovered.Add(go);
-                UIEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(data));
+                Enter(go, data);
             }
         }
     }
+
+    // Apart from UpdateHover, which runs every frame: a lambda there would make its captured state
+    // on every call, whether or not the pointer moved over anything.
+    private static void Exit(GameObject go, PointerEventData data) => UIEvents.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+
+    private static void Enter(GameObject go, PointerEventData data) => UIEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(data));
 
     private static GameObject? CommonRoot(GameObject? a, GameObject? b)
     {

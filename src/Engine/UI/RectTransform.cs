@@ -265,9 +265,10 @@ public sealed class RectTransform : Component
     internal void ApplyLayoutToSubtree()
     {
         ApplyLayout();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponent<RectTransform>()?.ApplyLayoutToSubtree();
+            children[i].GameObject.GetComponent<RectTransform>()?.ApplyLayoutToSubtree();
         }
     }
 

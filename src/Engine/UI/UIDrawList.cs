@@ -12,12 +12,16 @@ public sealed class UIDrawList
     private readonly List<UIVertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<UIDrawBatch> batches = [];
+    private UIMeshBuilder? builder;
 
     public ReadOnlySpan<UIVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
 
     public IReadOnlyList<UIDrawBatch> Batches => batches;
+
+    /// <summary>What adds graphics' triangles to this list, kept with it: the list is built every frame.</summary>
+    internal UIMeshBuilder Builder => builder ??= new UIMeshBuilder(this);
 
     /// <summary>The frame the list was built in.</summary>
     public long Frame { get; internal set; } = -1;

@@ -18,7 +18,7 @@ internal static class UIDrawListBuilder
             }
         }
 
-        var builder = new UIMeshBuilder(list);
+        var builder = list.Builder;
         foreach (var e in entries)
         {
             var g = e.Graphic;

@@ -11,12 +11,21 @@ namespace Tovanderlin.Engine;
 internal static class UIRaycaster
 {
     private static readonly List<UIElementWalker.Entry> entries = [];
+    private static readonly List<RaycastResult> world = [];
 
     internal static List<RaycastResult> Cast(Vector2? screenPoint, Ray? worldRay)
     {
-        UIElementWalker.Collect(entries);
         var overlay = new List<RaycastResult>();
-        var world = new List<RaycastResult>();
+        Cast(screenPoint, worldRay, overlay);
+        return overlay;
+    }
+
+    /// <summary>As <see cref="Cast(Vector2?, Ray?)"/>, into a list of the caller's, emptied first.</summary>
+    internal static void Cast(Vector2? screenPoint, Ray? worldRay, List<RaycastResult> overlay)
+    {
+        UIElementWalker.Collect(entries);
+        overlay.Clear();
+        world.Clear();
         var point = screenPoint ?? new Vector2(float.NaN, float.NaN);
         var screenRay = new Ray(new Vector3(point, -1e6f), Vector3.UnitZ);
         for (var i = entries.Count - 1; i >= 0; i--)
@@ -41,8 +50,26 @@ internal static class UIRaycaster
         }
 
         // Screen-space canvases draw over the world's panels; nearer panels come before farther ones.
-        overlay.AddRange(world.OrderBy(r => r.Distance).ThenByDescending(r => r.DrawOrder));
-        return overlay;
+        // Sorted by insertion, which keeps equal ones in the order found, as a stable sort would.
+        var start = overlay.Count;
+        foreach (var hit in world)
+        {
+            var at = overlay.Count;
+            while (at > start && Before(hit, overlay[at - 1]))
+            {
+                at--;
+            }
+
+            overlay.Insert(at, hit);
+        }
+
+        world.Clear();
+    }
+
+    private static bool Before(RaycastResult a, RaycastResult b)
+    {
+        var byDistance = a.Distance.CompareTo(b.Distance);
+        return byDistance < 0 || (byDistance == 0 && a.DrawOrder.CompareTo(b.DrawOrder) > 0);
     }
 
     private static bool Hit(UIElementWalker.Entry e, Ray ray, Vector2 screenPoint, out RaycastResult result)

@@ -198,7 +198,7 @@ public class AudioBuildOnPlayer : Behaviour
         while (IsAlive(source) && source.Volume < target)
         {
             source.Volume += Time.DeltaTime / 5f;
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 }

@@ -81,7 +81,7 @@ public class AudioLayer : Behaviour
                 fading.SpatialBlend = Mathf.Lerp(1f, 0f, f);
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 }

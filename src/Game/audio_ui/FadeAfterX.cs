@@ -67,7 +67,7 @@ public abstract class FadeAfterX : Behaviour
         {
             if (FadeSlowerByFactorOf > 0f)
             {
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
                 var step = Time.DeltaTime / FadeSlowerByFactorOf;
                 a = Mathf.Clamp01(down ? a - step : a + step);
             }

@@ -67,7 +67,7 @@ public class FadeInUIGraphic : Behaviour
         {
             if (FadeSlowerByFactorOf > 0f)
             {
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
 
             t = Mathf.Clamp01(t + Step());
@@ -97,7 +97,7 @@ public class FadeInUIGraphic : Behaviour
         {
             if (FadeSlowerByFactorOf > 0f)
             {
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
 
             t = Mathf.Clamp01(t - Step());

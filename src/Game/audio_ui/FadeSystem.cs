@@ -19,7 +19,7 @@ public class FadeSystem : Behaviour
         var t = 1f;
         while (t > 0f)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             t = Mathf.Clamp01(t - (0.5f * Time.DeltaTime));
             ScreenFade.Color = new Color(1f, 1f, 1f, t);
         }

@@ -22,7 +22,7 @@ public static class TextFadeExtensions
         if (instant)
         {
             text.CrossFadeAlpha(0f, 0f, true);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
         else
         {

@@ -69,7 +69,7 @@ public class LevelCompleter : Behaviour
                 Step("switch on", item?.Name, () => SetActive(item, true));
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (useRingParents)
             {
                 foreach (var parent in ringParents)

@@ -259,22 +259,22 @@ public class LevelManager : Behaviour
         // One fade at a time: two writing the same screen would flicker between them.
         while (isFading)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         isFading = true;
         SetFade(0f);
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
         while (fade < 1f)
         {
             SetFade(Mathf.Clamp01(fade + Time.UnscaledDeltaTime));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         operation.AllowSceneActivation = true;
         while (!operation.IsDone)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         if (target)
@@ -289,7 +289,7 @@ public class LevelManager : Behaviour
 
         while (fade > 0f)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             SetFade(Mathf.Clamp01(fade - Time.UnscaledDeltaTime));
         }
 
@@ -304,7 +304,7 @@ public class LevelManager : Behaviour
         var back = SceneManager.LoadSceneAsync(0);
         while (!back.IsDone)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

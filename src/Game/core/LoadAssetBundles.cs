@@ -60,7 +60,7 @@ public class LoadAssetBundles : Behaviour
                 while (!request.IsDone)
                 {
                     Show("downloading " + label + " \n" + (request.Progress * 100f).ToString(CultureInfo.CurrentCulture) + "%");
-                    yield return new WaitForEndOfFrame();
+                    yield return FrameWaits.EndOfFrame;
                 }
 
                 if (request.Error is { } error)

@@ -80,8 +80,8 @@ public class LoadSaveGame : Behaviour
         try
         {
             SetActive(LoadingScreen(), true);
-            yield return new WaitForEndOfFrame();
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
+            yield return FrameWaits.EndOfFrame;
             if (DeviceManager.isVR)
             {
                 SetActive(VRTutorial, false);
@@ -141,7 +141,7 @@ public class LoadSaveGame : Behaviour
                 }
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             IsLoading = false;
 
             var spawned = false;
@@ -153,7 +153,7 @@ public class LoadSaveGame : Behaviour
                     foreach (var item in forest)
                     {
                         Recolour(item);
-                        yield return new WaitForEndOfFrame();
+                        yield return FrameWaits.EndOfFrame;
                     }
 
                     Log.Info("playing the intro and spawning you at start");
@@ -172,7 +172,7 @@ public class LoadSaveGame : Behaviour
             if (IsAlive(playerCollider))
             {
                 playerCollider.Enabled = false;
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
                 playerCollider.Enabled = true;
             }
 

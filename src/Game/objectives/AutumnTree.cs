@@ -39,7 +39,7 @@ public class AutumnTree : CustomEventTrigger
         {
             t += Time.DeltaTime;
             SetScale(Mathf.Lerp(from, finalSize, finalTransitionTime > 0f ? t / finalTransitionTime : 1f));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         GameObject.SetActive(false);
@@ -94,7 +94,7 @@ public class AutumnTree : CustomEventTrigger
         {
             t += Time.DeltaTime;
             SetScale(Mathf.Lerp(from, to, t / growthTransitionTime));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         if (growthTransitionTime <= 0f)

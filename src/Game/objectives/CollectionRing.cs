@@ -161,7 +161,7 @@ public class CollectionRing : Behaviour
         // Until there is a bird the ring has nothing to measure against and stays as the scene set it.
         while (!FindBird())
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         // Start in the opposite of the proper state, so the first pass plays the proper transition.
@@ -170,7 +170,7 @@ public class CollectionRing : Behaviour
         {
             if (!FindBird())
             {
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
                 continue;
             }
 
@@ -207,7 +207,7 @@ public class CollectionRing : Behaviour
                 }
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

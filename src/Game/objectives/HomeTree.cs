@@ -153,7 +153,7 @@ public class HomeTree : CompleteLevel
                 first = false;
                 t += Time.DeltaTime * growSpeed;
                 SetStage(stage, t);
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
         }
 

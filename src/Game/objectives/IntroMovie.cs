@@ -110,9 +110,9 @@ public class IntroMovie : Behaviour
     private IEnumerator IntroRoutine()
     {
         var bird = Bird();
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
         SetSwitches(false);
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
         SetCameras(true);
         if (!DeviceManager.isVR)
         {
@@ -125,22 +125,22 @@ public class IntroMovie : Behaviour
                 bird.ToggleControl(false);
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
         else if (DeviceManager.isCardboard)
         {
             StartSweep(bird);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
         else
         {
             while (!GenericInput.Get(InputAction.Primary))
             {
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
 
             StartSweep(bird);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         yield return new WaitForSeconds(movieLength);

@@ -22,7 +22,7 @@ public static class ObeliskGlow
         {
             elapsed += Time.DeltaTime;
             Show(modifier, colour, peak, elapsed / seconds);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

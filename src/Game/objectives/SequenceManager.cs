@@ -107,7 +107,7 @@ public class SequenceManager : Behaviour
                 yield break;
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

@@ -21,7 +21,7 @@ public class TimedSequence : Sequence
         while (elapsed < timeAllowed)
         {
             elapsed += Time.DeltaTime;
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         if (!Finished)

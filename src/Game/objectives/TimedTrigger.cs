@@ -14,7 +14,7 @@ public class TimedTrigger : CustomEventTrigger
     {
         yield return new WaitForSeconds(delayTime);
         RaiseTrigger();
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
         if (destroyObjectOnFinish)
         {
             Destroy(GameObject);

@@ -451,7 +451,7 @@ public partial class BirdPlayer : Behaviour
 
     private IEnumerator RememberFieldOfView()
     {
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
         if (Camera.Main is { } cam)
         {
             baseFieldOfView = cam.FieldOfView;

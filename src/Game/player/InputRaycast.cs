@@ -97,7 +97,7 @@ public class InputRaycast : Behaviour
         var held = false;
         while (true)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (Input.TouchCount == 0)
             {
                 held = false;

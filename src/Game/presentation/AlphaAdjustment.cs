@@ -49,20 +49,20 @@ public class AlphaAdjustment : Behaviour
         {
             t += Time.DeltaTime;
             SetTreeAlpha(AlphaAt(t, alphaFadeLevel), tree);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         while (t <= 3f)
         {
             t += Time.DeltaTime;
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         while (t <= 5f)
         {
             t += Time.DeltaTime;
             SetTreeAlpha(AlphaAt(t, alphaFadeLevel), tree);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         EndFade();

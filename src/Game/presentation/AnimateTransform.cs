@@ -31,7 +31,7 @@ public class AnimateTransform : Behaviour
         {
             t += Time.DeltaTime * speed;
             target.LocalScale = Vectors.Lerp(start, end, t);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (t >= 1f)
             {
                 target.LocalScale = end;
@@ -51,7 +51,7 @@ public class AnimateTransform : Behaviour
         {
             t += Time.DeltaTime * speed;
             ApplyValue(channel, Vectors.Lerp(from, to, curve.Evaluate(t)), transform);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (t >= 1f)
             {
                 ApplyValue(channel, to, transform);

@@ -62,7 +62,7 @@ public class AnimateUITransform : Behaviour
         {
             t += Time.DeltaTime * speed;
             ApplyValue(channel, Vectors.Lerp(from, to, curve.Evaluate(t)), transform);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (t >= 1f)
             {
                 ApplyValue(channel, to, transform);

@@ -78,7 +78,7 @@ public class ColourTween : Behaviour
         {
             t += Time.DeltaTime * tweenSpeed;
             ApplyColour(Color.Lerp(startColour, endColour, Fold(t)));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
             if (t >= limit && !looping)
             {
                 yield break;

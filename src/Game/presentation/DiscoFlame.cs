@@ -48,12 +48,12 @@ public class DiscoFlame : Behaviour
             for (var t = 0f; t < waitTime; t += Time.DeltaTime)
             {
                 Write(t / waitTime);
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
 
             primaryPrevious = primaryTarget;
             secondaryPrevious = secondaryTarget;
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

@@ -93,7 +93,7 @@ public class EnvironmentSwitch : Behaviour
 
     private IEnumerator HideObjectsAfterFirstFrame()
     {
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
 
         // A bird that starts inside the area keeps its objects on.
         if (!playerInside)
@@ -191,7 +191,7 @@ public class EnvironmentSwitch : Behaviour
                 switched = MoveMusic(music, handOver.RestingVolume, t, length, switched);
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         handOver?.Release();

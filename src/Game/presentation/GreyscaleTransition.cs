@@ -34,7 +34,7 @@ internal static class GreyscaleTransition
             var rate = speed();
             t = rate > 0f && float.IsFinite(rate) ? t + (Time.DeltaTime * rate) : 1f;
             apply(Ease(from, to, t));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 }

@@ -102,7 +102,7 @@ public class LerpMaterialCutoff : Behaviour
         {
             t = FadeSlowerByFactorOf > 0f ? t + (Time.DeltaTime / FadeSlowerByFactorOf) : 1f;
             SetCutoff(t >= 1f ? to : from + ((to - from) * t));
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
         while (t < 1f);
 

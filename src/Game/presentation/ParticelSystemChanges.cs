@@ -68,7 +68,7 @@ public class ParticelSystemChanges : Behaviour
         {
             t += Time.DeltaTime;
             apply(transitionTime > 0f ? Mathf.Lerp(from, to, t / transitionTime) : to);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
     }
 

@@ -104,7 +104,7 @@ public class PlayerChangeColour : Behaviour
                 renderer.SharedMaterial = blend;
             }
 
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
 
         if (renderer is not null)

@@ -64,7 +64,7 @@ public class RailMovement : Behaviour
 
     private static IEnumerator Look()
     {
-        yield return new WaitForEndOfFrame();
+        yield return FrameWaits.EndOfFrame;
     }
 
     private IEnumerator MoveRoutine(Vector3 target, bool lookFirst)

@@ -50,7 +50,7 @@ public class ToggleInOut : Behaviour
                     m.strength = OutwardStrength * (Curve?.Evaluate(progress) ?? 0f);
                 }
 
-                yield return new WaitForEndOfFrame();
+                yield return FrameWaits.EndOfFrame;
             }
 
             if (FirstManipulator() is { } flipped)

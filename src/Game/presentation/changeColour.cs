@@ -42,7 +42,7 @@ public class changeColour : Behaviour
         {
             t += Time.DeltaTime;
             modifier?.SetParameter(Color.Lerp(startColour, targetColour, MathF.Min(t, 1f)), EmissionProperty);
-            yield return new WaitForEndOfFrame();
+            yield return FrameWaits.EndOfFrame;
         }
         while (t < 1f);
     }

@@ -109,6 +109,85 @@ public class MixerGainTests
         Assert.Equal(0f, samples[^301]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VoiceOutputHistoryReadsTheSameWhetherItsBlocksWereWrittenOrRemade(bool fromMemory)
+    {
+        // A voice playing one clip straight through keeps its blocks as how to make them; the same
+        // voice with a second (silent) head writes every block out. Both must read back alike, to the
+        // bit, across the ring's wrap, a pause, a fade and blocks of odd lengths.
+        var music = TestClips.Music(150000);
+        var clip = fromMemory ? AudioClip.FromPcm("music in memory", ReadAll(music), 2, SoundMixer.SampleRate) : music;
+        var silent = AudioClip.FromPcm("silent", new float[2 * 200000], 2, SoundMixer.SampleRate);
+        var mixers = new[] { new SoundMixer(), new SoundMixer() };
+        var voices = mixers.Select(m => m.CreateVoice()).ToArray();
+        foreach (var voice in voices)
+        {
+            voice.Clip = clip;
+            voice.Loop = true;
+            voice.KeepHistory();
+            voice.Play();
+        }
+
+        voices[1].PlayOneShot(silent);
+        int[] blocks = [800, 800, 700, 1333, 800, 64, 2000, 800, 800, 800, 800, 800, 800, 800, 800, 800, 900, 800, 800];
+        for (var b = 0; b < blocks.Length; b++)
+        {
+            var outputs = new float[2][];
+            for (var m = 0; m < 2; m++)
+            {
+                voices[m].Volume = 0.3f + (0.05f * (b % 7));
+                switch (b)
+                {
+                    case 9:
+                        voices[m].Pause();
+                        break;
+                    case 11:
+                        voices[m].UnPause();
+                        break;
+                }
+
+                outputs[m] = new float[blocks[b] * 2];
+                mixers[m].Render(outputs[m]);
+            }
+
+            Assert.Equal(outputs[0], outputs[1]);
+            if (b is not (2 or 4 or 15 or 18))
+            {
+                // Read now and then, so some kept blocks have partly left the ring before they are read.
+                continue;
+            }
+
+            if (b == 15)
+            {
+                // Remaking blocks of a let-go clip leaves it let go.
+                clip.UnloadAudioData();
+            }
+
+            foreach (var length in new[] { 8192, 5000, 1024, 1 })
+            {
+                for (var channel = 0; channel < 2; channel++)
+                {
+                    var remade = new float[length];
+                    var written = new float[length];
+                    voices[0].GetOutputData(remade, channel);
+                    voices[1].GetOutputData(written, channel);
+                    Assert.Equal(written.Select(BitConverter.SingleToInt32Bits), remade.Select(BitConverter.SingleToInt32Bits));
+                }
+            }
+
+            Assert.Equal(fromMemory || b != 15 ? AudioClipLoadState.Loaded : AudioClipLoadState.Unloaded, clip.LoadState);
+        }
+    }
+
+    private static float[] ReadAll(AudioClip clip)
+    {
+        var samples = new float[clip.Samples * clip.Channels];
+        clip.GetData(samples, 0);
+        return samples;
+    }
+
     [Fact]
     public void OutputStaysFiniteAndInsideFullScaleWhateverComesIn()
     {

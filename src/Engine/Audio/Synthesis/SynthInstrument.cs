@@ -18,6 +18,11 @@ internal sealed class SynthInstrument
     private readonly bool isFm;
     private readonly bool isNoise;
 
+    // Worked out once from the definition, as the oscillator kind is: a note asked for them at every block.
+    private readonly double vibratoDepth;
+    private readonly double vibratoRise;
+    private readonly float[] detunes;
+
     public SynthInstrument(string name, InstrumentDefinition definition, InstrumentBank bank)
     {
         Name = name;
@@ -25,6 +30,15 @@ internal sealed class SynthInstrument
         this.bank = bank;
         isFm = definition.Oscillator == "fm";
         isNoise = definition.Oscillator == "noise";
+        vibratoDepth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
+        vibratoRise = Math.Pow(2.0, Math.Max(0f, definition.Vibrato) / 1200.0);
+        TransposeFactor = MathF.Pow(2f, definition.Transpose / 12f);
+        var unison = Math.Max(1, definition.Unison);
+        detunes = new float[unison];
+        for (var v = 0; v < unison; v++)
+        {
+            detunes[v] = MathF.Pow(2f, UnisonOffset(v, unison) * definition.Detune / 1200f);
+        }
         if (!isFm && !isNoise && definition.Oscillator != "wavetable")
         {
             throw new FormatException($"the instrument {name} has an unknown oscillator \"{definition.Oscillator}\" (wavetable, fm or noise)");
@@ -45,7 +59,7 @@ internal sealed class SynthInstrument
     /// <summary>Samples a note of this loudness sounds after it is let go.</summary>
     public long TailSamples(float velocity) => (long)Math.Ceiling(TailConstants(velocity) * Math.Max(definition.Release, 0.005f) * Rate);
 
-    public float TransposeFactor => MathF.Pow(2f, definition.Transpose / 12f);
+    public float TransposeFactor { get; }
 
     /// <summary>Adds the note's samples in [<paramref name="from"/>, <paramref name="to"/>) to the stereo buffer that starts at <paramref name="bufferStart"/>.</summary>
     public void Render(in NoteEvent note, long from, long to, Span<float> stereo, long bufferStart)
@@ -68,7 +82,6 @@ internal sealed class SynthInstrument
         Span<float> indices = onStack ? stackalloc float[edges] : new float[edges];
         Span<double> cycles = onStack ? stackalloc double[edges] : new double[edges];
         var tail = new Release(note, definition);
-        var vibratoDepth = Math.Pow(2.0, definition.Vibrato / 1200.0) - 1.0;
         var frequencyFactor = TransposeFactor;
         for (var e = 0; e < edges; e++)
         {
@@ -76,7 +89,7 @@ internal sealed class SynthInstrument
             levels[e] = Level(t, tail);
             mellows[e] = Mellowness(t, note);
             indices[e] = isFm ? FmIndex(t) : 0f;
-            cycles[e] = Cycles(t, note, vibratoDepth);
+            cycles[e] = Cycles(t, note);
         }
 
         var curves = new NoteCurves(firstTick, levels, mellows, indices, cycles);
@@ -84,8 +97,8 @@ internal sealed class SynthInstrument
         var amplitude = note.Velocity * definition.Gain / MathF.Sqrt(unison);
         for (var v = 0; v < unison; v++)
         {
-            var offset = unison == 1 ? 0f : ((2f * v / (unison - 1)) - 1f);
-            var frequency = note.Frequency * frequencyFactor * MathF.Pow(2f, offset * definition.Detune / 1200f);
+            var offset = UnisonOffset(v, unison);
+            var frequency = note.Frequency * frequencyFactor * detunes[v];
             var pan = Math.Clamp(note.Pan + (offset * definition.Spread), -1f, 1f);
             var (left, right) = AudioSpatial.Pan(pan);
             RenderVoice(note, curves, frequency, amplitude * left * 0.7071f, amplitude * right * 0.7071f, v, from, to, stereo, bufferStart);
@@ -138,7 +151,7 @@ internal sealed class SynthInstrument
             // Wrapped to the table in double precision, so a long note or a long stretch of noise
             // keeps the float positions of the inner loop small and exact enough.
             var position = cycles0 * scale;
-            position -= Math.Floor(position / table.Length) * table.Length;
+            position -= Math.Floor(position * table.Reciprocal) * table.Length;
             var p0 = (float)(position + startOffset);
             var step = (float)((cycles1 - cycles0) * scale / Tick);
             var k0 = (int)Math.Max(0, from - (note.Start + tick));
@@ -155,7 +168,7 @@ internal sealed class SynthInstrument
                 (level1 - level0) * gainRight / Tick);
             if (isFm)
             {
-                var modulatorPhase = (float)((cycles0 * definition.FmRatio % 1.0) * sineLength);
+                var modulatorPhase = (float)(Fraction(cycles0 * definition.FmRatio) * sineLength);
                 TickRenderer.Fm(tickBlock, sine, modulatorPhase, step * definition.FmRatio, index0, (index1 - index0) / Tick);
             }
             else if (mellowSamples is not null)
@@ -204,7 +217,7 @@ internal sealed class SynthInstrument
     }
 
     /// <summary>Cycles of the note's waveform since it began at one hertz, with vibrato, glide and pitch drop.</summary>
-    private double Cycles(double t, in NoteEvent note, double vibratoDepth)
+    private double Cycles(double t, in NoteEvent note)
     {
         var cycles = t;
         if (definition.Vibrato > 0f)
@@ -247,7 +260,7 @@ internal sealed class SynthInstrument
     }
 
     private double MaxPitchFactor(in NoteEvent note) =>
-        Math.Max(1.0, note.Glide) * Math.Max(1.0, definition.PitchDrop) * Math.Pow(2.0, Math.Max(0f, definition.Vibrato) / 1200.0);
+        Math.Max(1.0, note.Glide) * Math.Max(1.0, definition.PitchDrop) * vibratoRise;
 
     /// <summary>Tables with as many harmonics as stay below 18 kHz at this pitch, so high notes do not alias.</summary>
     private (Wavetable Bright, Wavetable? Mellow) Tables(double highestFrequency)
@@ -263,6 +276,12 @@ internal sealed class SynthInstrument
 
         return tables;
     }
+
+    /// <summary>Where unison copy <paramref name="v"/> of <paramref name="unison"/> sits, −1 to 1 across the spread.</summary>
+    private static float UnisonOffset(int v, int unison) => unison == 1 ? 0f : ((2f * v / (unison - 1)) - 1f);
+
+    /// <summary>The part after the point, as <c>x % 1.0</c> gives it; for x ≥ 0 the subtraction is exact, and much cheaper than the remainder.</summary>
+    private static double Fraction(double x) => x >= 0.0 ? x - Math.Floor(x) : x % 1.0;
 
     private static uint Hash(long start, int voice)
     {

@@ -21,19 +21,26 @@ internal static class TickRenderer
         var k = span.First;
         if (Avx2.IsSupported)
         {
+            // Read once: the stores into the block could, for all the compiler knows, change the span's fields.
+            var from = span.First;
+            var end = span.End;
+            var left = Vector256.Create(span.Left);
+            var leftStep = Vector256.Create(span.LeftStep);
+            var right = Vector256.Create(span.Right);
+            var rightStep = Vector256.Create(span.RightStep);
             var position = Vector256.Create(span.Position);
             var step = Vector256.Create(span.Step);
             var masks = Vector256.Create(mask);
-            for (; k + Lanes <= span.End; k += Lanes)
+            for (; k + Lanes <= end; k += Lanes)
             {
                 var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
                 var p = position + (kf * step);
-                var i = Vector256.ConvertToInt32(p);
+                var i = Truncate(p);
                 var f = p - Vector256.ConvertToSingle(i);
                 i &= masks;
-                var a = Gather(ref samples, i);
-                var sample = a + ((Gather(ref samples, i + Vector256<int>.One) - a) * f);
-                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+                var (a, b) = GatherPairs(ref samples, i);
+                var sample = a + ((b - a) * f);
+                AddGained(ref Unsafe.Add(ref output, 2 * (k - from)), sample, kf, left, leftStep, right, rightStep);
             }
         }
 
@@ -59,25 +66,31 @@ internal static class TickRenderer
         var k = span.First;
         if (Avx2.IsSupported)
         {
+            // Read once: the stores into the block could, for all the compiler knows, change the span's fields.
+            var from = span.First;
+            var end = span.End;
+            var left = Vector256.Create(span.Left);
+            var leftStep = Vector256.Create(span.LeftStep);
+            var right = Vector256.Create(span.Right);
+            var rightStep = Vector256.Create(span.RightStep);
             var position = Vector256.Create(span.Position);
             var step = Vector256.Create(span.Step);
             var masks = Vector256.Create(mask);
             var start = Vector256.Create(amount);
             var slope = Vector256.Create(amountStep);
-            for (; k + Lanes <= span.End; k += Lanes)
+            for (; k + Lanes <= end; k += Lanes)
             {
                 var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
                 var p = position + (kf * step);
-                var i = Vector256.ConvertToInt32(p);
+                var i = Truncate(p);
                 var f = p - Vector256.ConvertToSingle(i);
                 i &= masks;
-                var next = i + Vector256<int>.One;
-                var a = Gather(ref first, i);
-                var hard = a + ((Gather(ref first, next) - a) * f);
-                var b = Gather(ref second, i);
-                var soft = b + ((Gather(ref second, next) - b) * f);
+                var (a, a1) = GatherPairs(ref first, i);
+                var hard = a + ((a1 - a) * f);
+                var (b, b1) = GatherPairs(ref second, i);
+                var soft = b + ((b1 - b) * f);
                 var sample = hard + ((soft - hard) * (start + (kf * slope)));
-                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+                AddGained(ref Unsafe.Add(ref output, 2 * (k - from)), sample, kf, left, leftStep, right, rightStep);
             }
         }
 
@@ -106,6 +119,13 @@ internal static class TickRenderer
         var k = span.First;
         if (Avx2.IsSupported)
         {
+            // Read once: the stores into the block could, for all the compiler knows, change the span's fields.
+            var from = span.First;
+            var end = span.End;
+            var left = Vector256.Create(span.Left);
+            var leftStep = Vector256.Create(span.LeftStep);
+            var right = Vector256.Create(span.Right);
+            var rightStep = Vector256.Create(span.RightStep);
             var position = Vector256.Create(span.Position);
             var step = Vector256.Create(span.Step);
             var masks = Vector256.Create(mask);
@@ -114,23 +134,23 @@ internal static class TickRenderer
             var indexStart = Vector256.Create(index);
             var indexSlope = Vector256.Create(indexStep);
             var lift = Vector256.Create((float)(2 * (mask + 1)));
-            for (; k + Lanes <= span.End; k += Lanes)
+            for (; k + Lanes <= end; k += Lanes)
             {
                 var kf = Vector256.ConvertToSingle(Vector256.Create(k) + ramp);
                 var mp = modulatorStart + (kf * modulatorSlope);
-                var mi = Vector256.ConvertToInt32(mp);
+                var mi = Truncate(mp);
                 var mf = mp - Vector256.ConvertToSingle(mi);
                 mi &= masks;
-                var m0 = Gather(ref table, mi);
-                var mod = m0 + ((Gather(ref table, mi + Vector256<int>.One) - m0) * mf);
+                var (m0, m1) = GatherPairs(ref table, mi);
+                var mod = m0 + ((m1 - m0) * mf);
                 var cp = position + (kf * step) + ((indexStart + (kf * indexSlope)) * mod);
                 var lifted = cp + lift;
-                var ci = Vector256.ConvertToInt32(lifted);
+                var ci = Truncate(lifted);
                 var cf = lifted - Vector256.ConvertToSingle(ci);
                 ci &= masks;
-                var c0 = Gather(ref table, ci);
-                var sample = c0 + ((Gather(ref table, ci + Vector256<int>.One) - c0) * cf);
-                AddGained(ref output, 2 * (k - span.First), sample, kf, span);
+                var (c0, c1) = GatherPairs(ref table, ci);
+                var sample = c0 + ((c1 - c0) * cf);
+                AddGained(ref Unsafe.Add(ref output, 2 * (k - from)), sample, kf, left, leftStep, right, rightStep);
             }
         }
 
@@ -160,21 +180,40 @@ internal static class TickRenderer
 
     private static readonly Vector256<int> ramp = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
 
+    /// <summary>
+    /// The table's samples at eight positions and at the positions one after them. Each pair lies side
+    /// by side, so it is read as one 64-bit load: half the loads of reading the two apart. The four
+    /// pairs of each half are taken lanes 0, 1, 4, 5 and 2, 3, 6, 7, so that one shuffle within the
+    /// 128-bit halves puts the firsts and the seconds back in lane order.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Gather(ref float table, Vector256<int> i) => Vector256.Create(
-        Unsafe.Add(ref table, i.GetElement(0)), Unsafe.Add(ref table, i.GetElement(1)), Unsafe.Add(ref table, i.GetElement(2)), Unsafe.Add(ref table, i.GetElement(3)),
-        Unsafe.Add(ref table, i.GetElement(4)), Unsafe.Add(ref table, i.GetElement(5)), Unsafe.Add(ref table, i.GetElement(6)), Unsafe.Add(ref table, i.GetElement(7)));
+    private static (Vector256<float> First, Vector256<float> Second) GatherPairs(ref float table, Vector256<int> i)
+    {
+        var even = Vector256.Create(Pair(ref table, i.GetElement(0)), Pair(ref table, i.GetElement(1)), Pair(ref table, i.GetElement(4)), Pair(ref table, i.GetElement(5))).AsSingle();
+        var odd = Vector256.Create(Pair(ref table, i.GetElement(2)), Pair(ref table, i.GetElement(3)), Pair(ref table, i.GetElement(6)), Pair(ref table, i.GetElement(7))).AsSingle();
+        return (Avx.Shuffle(even, odd, 0b10_00_10_00), Avx.Shuffle(even, odd, 0b11_01_11_01));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Pair(ref float table, int index) => Unsafe.ReadUnaligned<long>(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref table, index)));
 
     /// <summary>Adds eight samples, each times its channel gains at its own place on the tick's lines, to eight interleaved frames.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddGained(ref float output, int at, Vector256<float> sample, Vector256<float> kf, in TickSpan span)
+    private static void AddGained(ref float frames, Vector256<float> sample, Vector256<float> kf, Vector256<float> left, Vector256<float> leftStep, Vector256<float> right, Vector256<float> rightStep)
     {
-        var left = sample * (Vector256.Create(span.Left) + (kf * Vector256.Create(span.LeftStep)));
-        var right = sample * (Vector256.Create(span.Right) + (kf * Vector256.Create(span.RightStep)));
-        var low = Avx.UnpackLow(left, right);
-        var high = Avx.UnpackHigh(left, right);
-        ref var frames = ref Unsafe.Add(ref output, at);
+        var l = sample * (left + (kf * leftStep));
+        var r = sample * (right + (kf * rightStep));
+        var low = Avx.UnpackLow(l, r);
+        var high = Avx.UnpackHigh(l, r);
         (Vector256.LoadUnsafe(ref frames) + Avx.Permute2x128(low, high, 0x20)).StoreUnsafe(ref frames);
         (Vector256.LoadUnsafe(ref frames, Lanes) + Avx.Permute2x128(low, high, 0x31)).StoreUnsafe(ref frames, Lanes);
     }
+
+    /// <summary>
+    /// Float to int rounding towards zero, as the one-sample loop's casts do. Every position here lies
+    /// well inside the int range, where the plain instruction and the cast agree, so the check for
+    /// out-of-range values the general conversion adds is left out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Truncate(Vector256<float> x) => Avx.ConvertToVector256Int32WithTruncation(x);
 }

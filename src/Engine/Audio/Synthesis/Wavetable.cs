@@ -11,6 +11,7 @@ internal sealed class Wavetable
         Samples = samples;
         Mask = samples.Length - 2;
         IncrementPerHertz = incrementPerHertz;
+        Reciprocal = 1.0 / Length;
     }
 
     /// <summary>Length + 1 samples; the last repeats the first.</summary>
@@ -19,6 +20,9 @@ internal sealed class Wavetable
     public int Mask { get; }
 
     public int Length => Mask + 1;
+
+    /// <summary>1 / <see cref="Length"/>, exact (the length is a power of two), so multiplying by it divides exactly and far sooner.</summary>
+    public double Reciprocal { get; }
 
     /// <summary>Table samples to advance per output sample, per hertz of the note.</summary>
     public double IncrementPerHertz { get; }

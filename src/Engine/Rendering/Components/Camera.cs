@@ -13,6 +13,9 @@ public sealed class Camera : Behaviour
     private float[] layerCullDistances = new float[32];
     private Rect rect = new(0f, 0f, 1f, 1f);
 
+    // The view handed to each frame, filled again every frame rather than made anew.
+    private CameraView? view;
+
     [SceneField("fieldOfView")]
     public float FieldOfView { get; set; } = 60f;
 
@@ -156,26 +159,28 @@ public sealed class Camera : Behaviour
     internal float CullDistance(int layer) =>
         layer is >= 0 and < 32 && layerCullDistances[layer] > 0f ? MathF.Min(layerCullDistances[layer], FarClipPlane) : FarClipPlane;
 
-    internal CameraView ToView() => new()
+    internal CameraView ToView()
     {
-        Name = Name,
-        Position = Transform.Position,
-        Rotation = Transform.Rotation,
-        Orthographic = Orthographic,
-        FieldOfView = FieldOfView,
-        OrthographicSize = OrthographicSize,
-        Near = NearClipPlane,
-        Far = FarClipPlane,
-        Depth = Depth,
-        Viewport = rect,
-        ClearFlags = ClearFlags,
-        Background = BackgroundColor,
-        CullingMask = CullingMask,
-        LayerCullDistances = layerCullDistances,
-        Target = TargetTexture,
-        Stereo = StereoEnabled,
-        EyeSeparation = VRSettings.EyeSeparation,
-    };
+        var v = view ??= new CameraView();
+        v.Name = Name;
+        v.Position = Transform.Position;
+        v.Rotation = Transform.Rotation;
+        v.Orthographic = Orthographic;
+        v.FieldOfView = FieldOfView;
+        v.OrthographicSize = OrthographicSize;
+        v.Near = NearClipPlane;
+        v.Far = FarClipPlane;
+        v.Depth = Depth;
+        v.Viewport = rect;
+        v.ClearFlags = ClearFlags;
+        v.Background = BackgroundColor;
+        v.CullingMask = CullingMask;
+        v.LayerCullDistances = layerCullDistances;
+        v.Target = TargetTexture;
+        v.Stereo = StereoEnabled;
+        v.EyeSeparation = VRSettings.EyeSeparation;
+        return v;
+    }
 
     protected internal override void OnEnable() => RenderModule.Current?.Register(this);
 

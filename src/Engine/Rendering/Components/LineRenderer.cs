@@ -7,6 +7,10 @@ public class LineRenderer : Renderer
 {
     private Vector3[] positions = [];
 
+    // The world points and the strip handed to the frame, kept and filled again every frame.
+    private Vector3[] world = [];
+    private LineStrip? strip;
+
     [SceneField("startWidth")]
     public float StartWidth { get; set; } = 1f;
 
@@ -45,8 +49,8 @@ public class LineRenderer : Renderer
     {
         get
         {
-            var points = WorldPoints();
-            if (points.Length == 0)
+            var points = WorldPoints().Span;
+            if (points.IsEmpty)
             {
                 return new Bounds(Transform.Position, Vector3.Zero);
             }
@@ -85,15 +89,36 @@ public class LineRenderer : Renderer
         return n;
     }
 
-    internal virtual Vector3[] WorldPoints()
+    /// <summary>The points in world space, in a buffer of the renderer's that the next call writes over.</summary>
+    internal virtual ReadOnlyMemory<Vector3> WorldPoints()
     {
+        var memory = WorldBuffer(positions.Length);
+        var points = memory.Span;
         if (UseWorldSpace)
         {
-            return (Vector3[])positions.Clone();
+            positions.CopyTo(points);
+        }
+        else
+        {
+            var m = Transform.LocalToWorldMatrix;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                points[i] = Vector3.Transform(positions[i], m);
+            }
         }
 
-        var m = Transform.LocalToWorldMatrix;
-        return positions.Select(p => Vector3.Transform(p, m)).ToArray();
+        return memory;
+    }
+
+    /// <summary>The renderer's world-point buffer, <paramref name="count"/> long.</summary>
+    private protected Memory<Vector3> WorldBuffer(int count)
+    {
+        if (world.Length < count)
+        {
+            world = new Vector3[Math.Max(count, world.Length * 2)];
+        }
+
+        return world.AsMemory(0, count);
     }
 
     internal override void Collect(RenderFrame frame)
@@ -104,18 +129,17 @@ public class LineRenderer : Renderer
             return;
         }
 
-        frame.Lines.Add(new LineStrip
-        {
-            Points = points,
-            Material = SharedMaterial ?? DefaultLineMaterial,
-            Block = Block,
-            StartWidth = StartWidth,
-            EndWidth = EndWidth,
-            StartColor = StartColor,
-            EndColor = EndColor,
-            Loop = Loop,
-            Layer = GameObject.Layer,
-        });
+        strip ??= new LineStrip();
+        strip.Points = points;
+        strip.Material = SharedMaterial ?? DefaultLineMaterial;
+        strip.Block = Block;
+        strip.StartWidth = StartWidth;
+        strip.EndWidth = EndWidth;
+        strip.StartColor = StartColor;
+        strip.EndColor = EndColor;
+        strip.Loop = Loop;
+        strip.Layer = GameObject.Layer;
+        frame.Lines.Add(strip);
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

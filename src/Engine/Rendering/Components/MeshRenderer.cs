@@ -72,18 +72,21 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
         var key = new ItemKey(Transform.Version, mesh, mesh.Version, MaterialsVersion, Block?.Values.Version ?? -1, IsStatic, GameObject.Layer);
         if (cachedItems is null || key != cachedKey)
         {
-            // A renderer that only moved takes its items from two sets it keeps turn about, moved
-            // into place: the frame still gets other items than the last one, without making them
-            // every frame. Only moving renderers do so; a static one is never moved like this.
+            // A renderer that only moved, bent or had its block's values changed takes its items from
+            // two sets it keeps turn about, brought up to date: the frame still gets other items than
+            // the last one, without making them every frame. Only moving renderers do so; a static one
+            // is never changed like this.
             var previous = cachedItems;
             var previousKey = cachedKey;
-            if (spareItems is not null && !IsStatic && SameButPlacement(key, spareKey))
+            if (spareItems is not null && !IsStatic && SameButPlacement(key, spareKey) && SameBlock(spareItems))
             {
                 var world = Transform.LocalToWorldMatrix;
                 var bounds = mesh.Bounds.Transformed(world);
+                var drawnWeights = DrawnWeights(mesh, spareItems);
                 foreach (var item in spareItems)
                 {
                     item.MoveTo(world, bounds);
+                    item.Reweigh(drawnWeights);
                 }
 
                 cachedItems = spareItems;
@@ -114,7 +117,28 @@ public class MeshRenderer : Renderer, IBlendShapeTarget
         }
     }
 
-    private static bool SameButPlacement(ItemKey a, ItemKey b) => a with { TransformVersion = b.TransformVersion } == b;
+    private static bool SameButPlacement(ItemKey a, ItemKey b) => a with { TransformVersion = b.TransformVersion, MeshVersion = b.MeshVersion, BlockVersion = b.BlockVersion } == b;
+
+    // The block's values are read when drawn; only another block needs other items.
+    private bool SameBlock(RenderItem[] items) => items.Length == 0 || ReferenceEquals(items[0].Block, Block);
+
+    /// <summary>The weights the mesh is morphed with, in the array the reused items already share when it fits.</summary>
+    private float[]? DrawnWeights(Mesh mesh, RenderItem[] reused)
+    {
+        if (morph is null || !ReferenceEquals(mesh, morph.Mesh))
+        {
+            return null;
+        }
+
+        var values = weights.Values;
+        if (reused.Length > 0 && reused[0].BlendWeights is { } shared && shared.Length == values.Length)
+        {
+            values.CopyTo(shared);
+            return shared;
+        }
+
+        return values.ToArray();
+    }
 
     private RenderItem[] BuildItems(Mesh mesh)
     {

@@ -8,6 +8,9 @@ namespace Tovanderlin.Engine;
 /// </summary>
 public sealed class TerrainRenderer : Renderer
 {
+    // The item handed to each frame, filled again every frame rather than made anew.
+    private TerrainItem? item;
+
     [SceneField("heightmap")]
     public Heightmap? Heightmap { get; set; }
 
@@ -55,14 +58,13 @@ public sealed class TerrainRenderer : Renderer
             return;
         }
 
-        frame.Terrains.Add(new TerrainItem
-        {
-            Heightmap = Heightmap,
-            Material = material,
-            Block = Block,
-            Position = Transform.Position,
-            Layer = GameObject.Layer,
-        });
+        var item = this.item ??= new TerrainItem();
+        item.Heightmap = Heightmap;
+        item.Material = material;
+        item.Block = Block;
+        item.Position = Transform.Position;
+        item.Layer = GameObject.Layer;
+        frame.Terrains.Add(item);
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

@@ -30,7 +30,16 @@ public sealed class TrailRenderer : LineRenderer
     protected internal override void LateUpdate()
     {
         var now = Engine.Time.GameTime;
-        points.RemoveAll(p => now - p.Born > Time);
+        var kept = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (!(now - points[i].Born > Time))
+            {
+                points[kept++] = points[i];
+            }
+        }
+
+        points.RemoveRange(kept, points.Count - kept);
         if (!Emitting)
         {
             return;
@@ -43,16 +52,17 @@ public sealed class TrailRenderer : LineRenderer
         }
     }
 
-    internal override Vector3[] WorldPoints()
+    internal override ReadOnlyMemory<Vector3> WorldPoints()
     {
         // Newest first, ending at the object itself so the trail never lags behind it.
-        var result = new Vector3[points.Count + 1];
+        var memory = WorldBuffer(points.Count + 1);
+        var result = memory.Span;
         result[0] = Transform.Position;
         for (var i = 0; i < points.Count; i++)
         {
             result[i + 1] = points[points.Count - 1 - i].Position;
         }
 
-        return result;
+        return memory;
     }
 }

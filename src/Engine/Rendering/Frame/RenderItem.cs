@@ -13,6 +13,7 @@ public sealed class RenderItem
 
     private Matrix4x4 world = Matrix4x4.Identity;
     private Bounds worldBounds;
+    private float[]? blendWeights;
 
     public Matrix4x4 World { get => world; init => world = value; }
 
@@ -27,7 +28,7 @@ public sealed class RenderItem
     /// The blend-shape weights (percent, by shape index) <see cref="Mesh"/> was morphed with: it is then
     /// the renderer's own morphed copy, which changes whenever the weights do. Null when nothing is morphed.
     /// </summary>
-    public float[]? BlendWeights { get; init; }
+    public float[]? BlendWeights { get => blendWeights; init => blendWeights = value; }
 
     /// <summary>The renderer's identity, stable across frames, so batches know their members.</summary>
     public int RendererId { get; init; }
@@ -38,4 +39,7 @@ public sealed class RenderItem
         world = newWorld;
         worldBounds = newBounds;
     }
+
+    /// <summary>Takes the weights the renderer's mesh is now morphed with; only for items no static batch holds.</summary>
+    internal void Reweigh(float[]? weights) => blendWeights = weights;
 }
