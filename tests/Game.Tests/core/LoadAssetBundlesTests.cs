@@ -34,7 +34,11 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
             s.ServeChunked(ScenesPath, TestArchives.Scenes);
             d.scenesBundle.maxBytes = 64;
         }),
-        ["a stall"] = new("sent nothing for", (s, _) => s.Stall(ScenesPath, TestArchives.Scenes)),
+        ["a stall"] = new("sent nothing for", (s, _) =>
+        {
+            ContentBundles.StallTimeout = TimeSpan.FromSeconds(0.5);
+            s.Stall(ScenesPath, TestArchives.Scenes);
+        }),
         ["a truncated body"] = new("broke off after", (s, _) => s.Truncate(ScenesPath, TestArchives.Scenes, 40)),
         ["an entry ../x"] = new("an empty, \".\" or \"..\" part", Pinned(TestArchives.Zip(("../x", "x")))),
         ["an entry /x"] = new("is an absolute path", Pinned(TestArchives.Zip(("/x", "x")))),
@@ -152,7 +156,8 @@ public sealed partial class LoadAssetBundlesTests : IDisposable
         TestScenes.RegisterGame();
         ContentBundles.CacheFolder = cache;
         ContentBundles.TrustedRoot = server.Root;
-        ContentBundles.StallTimeout = TimeSpan.FromSeconds(0.5);
+        // Long enough that a loaded machine never passes for a stalling server; the stall's own case shortens it.
+        ContentBundles.StallTimeout = TimeSpan.FromSeconds(10);
         return started;
     }
 
