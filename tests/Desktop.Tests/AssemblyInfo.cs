@@ -8,3 +8,5 @@ using Tovanderlin.Tests;
 [assembly: ShardTests("world", "WorldWindowTests", "EveryArea")]
 [assembly: ShardTests("ending", "EndingWindowTests")]
 [assembly: ShardTests("ending", "WorldWindowTests")]
+[assembly: ShardTests("door", "DoorShotWindowTests")]
+[assembly: ShardTests("scenery", "WorldSceneryWindowTests")]
