@@ -52,8 +52,7 @@ internal static class TickRenderer
             i &= mask;
             var a = Unsafe.Add(ref samples, i);
             var sample = a + ((Unsafe.Add(ref samples, i + 1) - a) * f);
-            Unsafe.Add(ref output, 2 * (k - span.First)) += sample * (span.Left + (k * span.LeftStep));
-            Unsafe.Add(ref output, (2 * (k - span.First)) + 1) += sample * (span.Right + (k * span.RightStep));
+            AddGained(ref output, span, k, sample);
         }
     }
 
@@ -105,8 +104,7 @@ internal static class TickRenderer
             var b = Unsafe.Add(ref second, i);
             var soft = b + ((Unsafe.Add(ref second, i + 1) - b) * f);
             var sample = hard + ((soft - hard) * (amount + (k * amountStep)));
-            Unsafe.Add(ref output, 2 * (k - span.First)) += sample * (span.Left + (k * span.LeftStep));
-            Unsafe.Add(ref output, (2 * (k - span.First)) + 1) += sample * (span.Right + (k * span.RightStep));
+            AddGained(ref output, span, k, sample);
         }
     }
 
@@ -171,8 +169,7 @@ internal static class TickRenderer
             ci &= mask;
             var c0 = Unsafe.Add(ref table, ci);
             var sample = c0 + ((Unsafe.Add(ref table, ci + 1) - c0) * cf);
-            Unsafe.Add(ref output, 2 * (k - span.First)) += sample * (span.Left + (k * span.LeftStep));
-            Unsafe.Add(ref output, (2 * (k - span.First)) + 1) += sample * (span.Right + (k * span.RightStep));
+            AddGained(ref output, span, k, sample);
         }
     }
 
@@ -198,6 +195,14 @@ internal static class TickRenderer
     private static long Pair(ref float table, int index) => Unsafe.ReadUnaligned<long>(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref table, index)));
 
     /// <summary>Adds eight samples, each times its channel gains at its own place on the tick's lines, to eight interleaved frames.</summary>
+    /// <summary>One sample added to both channels of frame k at the span's gains there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddGained(ref float output, in TickSpan span, int k, float sample)
+    {
+        Unsafe.Add(ref output, 2 * (k - span.First)) += sample * (span.Left + (k * span.LeftStep));
+        Unsafe.Add(ref output, (2 * (k - span.First)) + 1) += sample * (span.Right + (k * span.RightStep));
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddGained(ref float frames, Vector256<float> sample, Vector256<float> kf, Vector256<float> left, Vector256<float> leftStep, Vector256<float> right, Vector256<float> rightStep)
     {
