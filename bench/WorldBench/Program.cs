@@ -61,6 +61,13 @@ public static class Program
         var tour = new WorldTour();
         host.GetModule<InputModule>()!.Device = tour;
         var clock = new PhaseClock();
+
+        // The audio module goes to the end of the list, behind the clock's mark of the routines' end;
+        // no module after it in the game's order has an end of frame, so the frame runs as before.
+        var audio = host.GetModule<AudioModule>()!;
+        host.RemoveModule(audio);
+        host.AddModule(clock.RoutinesMark);
+        host.AddModule(audio);
         host.AddModule(clock);
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
         ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);

@@ -182,6 +182,44 @@ public sealed class AudioClip
     }
 
     /// <summary>
+    /// Whether <see cref="Fill"/> may make this clip's blocks on another thread while the mix runs on
+    /// its own: the synthesiser's generators only read their notes and tables once loaded, where an
+    /// arbitrary generator (a function of the game's) may share state with anything.
+    /// </summary>
+    internal bool FillsAside => generator is SynthGenerator;
+
+    /// <summary>
+    /// Readies the block <see cref="Fill"/> writes (on the mixing thread): loads the clip and makes room,
+    /// and says whether the block is not already the last one made.
+    /// </summary>
+    internal bool PrepareFill(int first, int frames)
+    {
+        LoadAudioData();
+        var length = frames * Channels;
+        if (lastBlock.Length < length)
+        {
+            lastBlock = new float[length];
+        }
+
+        return first != lastFirst || frames != lastCount;
+    }
+
+    /// <summary>
+    /// Makes the frames from <paramref name="first"/> into the last block ahead of the mix, which then
+    /// lends them as if it had made them itself: a generator gives the same samples for the same frames
+    /// on whatever thread. Touches nothing but this clip's last block and its generator.
+    /// </summary>
+    internal void Fill(int first, int frames)
+    {
+        // Forgotten first: a fill that fails part way leaves no block that claims to be these frames.
+        lastFirst = -1;
+        var block = lastBlock.AsSpan(0, frames * Channels);
+        generator!.Generate(first, block);
+        lastFinite = FiniteSamples.All(block);
+        (lastFirst, lastCount) = (first, frames);
+    }
+
+    /// <summary>
     /// Voices that play one clip in step (a flock's layers, all started together) ask for the same
     /// frames in the same block; a generator always gives the same samples for a frame, so the last
     /// block it made serves them all.
