@@ -13,6 +13,7 @@ public sealed class AudioClip
     private int lastFirst = -1;
     private int lastCount;
     private bool lastFinite;
+    private ClipReadAhead? ahead;
     private readonly bool pcmFinite;
 
     private AudioClip(string name, int samples, int channels, int frequency, float[]? pcm, ISampleGenerator? generator)
@@ -102,6 +103,7 @@ public sealed class AudioClip
     {
         if (generator is not null && LoadState == AudioClipLoadState.Loaded)
         {
+            ahead?.Discard();
             generator.Unload();
             LoadState = AudioClipLoadState.Unloaded;
             lastFirst = -1;
@@ -141,7 +143,7 @@ public sealed class AudioClip
 
     /// <summary>
     /// The frames from <paramref name="startFrame"/> as a view the mix may read but not change: the
-    /// clip's own samples, or the block its generator made last, without copying either. Frames that
+    /// clip's own samples, or the block its generator made last or ahead, without copying either. Frames that
     /// reach outside the clip are read into <paramref name="scratch"/> instead, which then holds them.
     /// </summary>
     /// <param name="finite">Whether every sample lent is a number; worked out once for a clip's samples and once for each generated block, not at every lending.</param>
@@ -165,6 +167,11 @@ public sealed class AudioClip
         }
 
         LoadAudioData();
+        if (ahead is not null && ahead.TryLend(first, frames, out var made, out finite))
+        {
+            return made;
+        }
+
         if (first != lastFirst || frames != lastCount)
         {
             if (lastBlock.Length < length)
@@ -182,41 +189,17 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// Whether <see cref="Fill"/> may make this clip's blocks on another thread while the mix runs on
-    /// its own: the synthesiser's generators only read their notes and tables once loaded, where an
-    /// arbitrary generator (a function of the game's) may share state with anything.
+    /// Has the frames of the mix's next read of this clip made ahead on the worker threads. Only the
+    /// synthesiser's generators are asked, which only read their notes and tables once loaded; any
+    /// other generator (a function of the game's) may share state with anything.
     /// </summary>
-    internal bool FillsAside => generator is SynthGenerator;
-
-    /// <summary>
-    /// Readies the block <see cref="Fill"/> writes (on the mixing thread): loads the clip and makes room,
-    /// and says whether the block is not already the last one made.
-    /// </summary>
-    internal bool PrepareFill(int first, int frames)
+    internal void ReadAhead(int first, int frames)
     {
-        LoadAudioData();
-        var length = frames * Channels;
-        if (lastBlock.Length < length)
+        if (generator is SynthGenerator && LoadState == AudioClipLoadState.Loaded && GenerationWorkers.WorkerCount > 0)
         {
-            lastBlock = new float[length];
+            ahead ??= new ClipReadAhead(generator, Channels, Samples);
+            ahead.Plan(first, frames);
         }
-
-        return first != lastFirst || frames != lastCount;
-    }
-
-    /// <summary>
-    /// Makes the frames from <paramref name="first"/> into the last block ahead of the mix, which then
-    /// lends them as if it had made them itself: a generator gives the same samples for the same frames
-    /// on whatever thread. Touches nothing but this clip's last block and its generator.
-    /// </summary>
-    internal void Fill(int first, int frames)
-    {
-        // Forgotten first: a fill that fails part way leaves no block that claims to be these frames.
-        lastFirst = -1;
-        var block = lastBlock.AsSpan(0, frames * Channels);
-        generator!.Generate(first, block);
-        lastFinite = FiniteSamples.All(block);
-        (lastFirst, lastCount) = (first, frames);
     }
 
     /// <summary>
@@ -229,6 +212,12 @@ public sealed class AudioClip
         if (first == lastFirst && count == lastCount)
         {
             lastBlock.AsSpan(0, inside.Length).CopyTo(inside);
+            return;
+        }
+
+        if (ahead is not null && ahead.TryLend(first, count, out var made, out _))
+        {
+            made.CopyTo(inside);
             return;
         }
 

@@ -1,88 +1,48 @@
 namespace Tovanderlin.Engine;
 
 /// <summary>
-/// A few threads of the process's own that fill generated clips' blocks beside the thread that mixes.
-/// The mixing thread takes jobs too, so a worker that is slow to wake never holds the mix up by more
-/// than the job it already began; when another mixer is using the workers the jobs simply run on the
-/// caller. Jobs and their results are the caller's: the workers only call <see cref="IJobs.Run"/>.
+/// A few threads of the process's own that make generated clips' samples ahead of the mix, while the
+/// game's thread goes on with its frame. Work is taken in the order it was posted; nothing waits for
+/// it: whoever posted it looks later whether it is done.
 /// </summary>
 internal static class GenerationWorkers
 {
-    /// <summary>Work split into jobs that may run in any order and on any thread.</summary>
-    public interface IJobs
+    /// <summary>A piece of work that may run on any thread; it keeps its own faults.</summary>
+    public interface IWork
     {
-        void Run(int job);
+        void Run();
     }
 
-    private static readonly object gate = new();
+    private static readonly Queue<IWork> queue = new();
     private static readonly SemaphoreSlim wake = new(0);
-    private static readonly ManualResetEventSlim finished = new(false);
-    private static int busy;
     private static int started;
-    private static IJobs? current;
-    private static int count;
-    private static int next;
-    private static int remaining;
 
-    /// <summary>Threads besides the caller's: none on a machine of one or two cores, at most three.</summary>
+    /// <summary>Threads that take work: none on a machine of one or two cores, at most three.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 2, 0, 3);
 
-    /// <summary>Runs jobs 0 to <paramref name="jobCount"/> − 1 and returns when every one has ended.</summary>
-    public static void RunAll(IJobs jobs, int jobCount)
+    /// <summary>Hands the work to a worker; false (and nothing done) when there are none.</summary>
+    public static bool Post(IWork work)
     {
-        if (jobCount <= 1 || WorkerCount == 0 || Interlocked.CompareExchange(ref busy, 1, 0) != 0)
+        if (WorkerCount == 0)
         {
-            for (var i = 0; i < jobCount; i++)
-            {
-                jobs.Run(i);
-            }
-
-            return;
+            return false;
         }
 
-        try
+        if (Interlocked.Exchange(ref started, 1) == 0)
         {
-            StartWorkers();
-            lock (gate)
+            for (var i = 0; i < WorkerCount; i++)
             {
-                current = jobs;
-                count = jobCount;
-                next = 0;
-                remaining = jobCount;
-                finished.Reset();
-            }
-
-            var wanted = Math.Min(WorkerCount, jobCount - 1);
-            if (wake.CurrentCount < wanted)
-            {
-                wake.Release(wanted - wake.CurrentCount);
-            }
-
-            Work();
-            finished.Wait();
-            lock (gate)
-            {
-                current = null;
-                count = 0;
+                new Thread(WorkerLoop) { IsBackground = true, Name = "sound generation" }.Start();
             }
         }
-        finally
-        {
-            Volatile.Write(ref busy, 0);
-        }
-    }
 
-    private static void StartWorkers()
-    {
-        if (Interlocked.Exchange(ref started, 1) != 0)
+        lock (queue)
         {
-            return;
+            queue.Enqueue(work);
         }
 
-        for (var i = 0; i < WorkerCount; i++)
-        {
-            new Thread(WorkerLoop) { IsBackground = true, Name = "sound generation" }.Start();
-        }
+        wake.Release();
+        return true;
     }
 
     private static void WorkerLoop()
@@ -90,43 +50,19 @@ internal static class GenerationWorkers
         while (true)
         {
             wake.Wait();
-            Work();
-        }
-    }
-
-    /// <summary>Takes jobs of the batch under way until none is left.</summary>
-    private static void Work()
-    {
-        while (true)
-        {
-            IJobs? jobs;
-            int job;
-            lock (gate)
+            IWork work;
+            lock (queue)
             {
-                if (current is null || next >= count)
-                {
-                    return;
-                }
-
-                jobs = current;
-                job = next++;
+                work = queue.Dequeue();
             }
 
             try
             {
-                jobs.Run(job);
+                work.Run();
             }
             catch (Exception)
             {
-                // A job's owner keeps its jobs from throwing; one that still does must neither take the
-                // process down from a worker nor leave the caller waiting for it.
-            }
-            finally
-            {
-                if (Interlocked.Decrement(ref remaining) == 0)
-                {
-                    finished.Set();
-                }
+                // Work keeps its own faults; one that still throws must not take the process down.
             }
         }
     }

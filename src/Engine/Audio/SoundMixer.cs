@@ -4,9 +4,10 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// The mixing core: renders every playing voice into interleaved stereo at 48 kHz, one block per game
-/// frame, on the main thread; the generated clips' blocks the voices read are made beforehand side by
-/// side on a few threads more, into the clips' own blocks, so sums and their order stay as they were. Gains move in a straight line across each block from where the last block
-/// left them, so per-frame fades never step. A soft limiter keeps the result inside [-1, 1].
+/// frame, on the main thread. The generated clips' frames the voices read are mostly made ahead on a
+/// few threads more while the game's frame goes on; the mix reads the same samples and sums them in
+/// the same order. Gains move in a straight line across each block from where the last block left
+/// them, so per-frame fades never step. A soft limiter keeps the result inside [-1, 1].
 /// </summary>
 public sealed class SoundMixer
 {
@@ -22,7 +23,7 @@ public sealed class SoundMixer
     private readonly List<SoundVoice> active = [];
     private readonly OutputHistory listenerHistory = new(HistoryFrames);
     private readonly VoiceRenderer renderer = new();
-    private readonly BlockPrefetch prefetch = new();
+    private readonly ReadAheadPlanner readAhead = new();
     private readonly SpectrumAnalyser spectrum = new();
     private float volume = 1f;
     private bool paused;
@@ -57,7 +58,7 @@ public sealed class SoundMixer
 
     public Vector3 ListenerPosition { get; set; }
 
-    /// <summary>Whether generated clips' blocks are made ahead on the worker threads; the mix is the same without, only slower.</summary>
+    /// <summary>Whether generated clips' frames are made ahead on the worker threads; the mix is the same without, only slower.</summary>
     internal bool GeneratesAhead { get; set; } = true;
 
     public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;
@@ -112,11 +113,6 @@ public sealed class SoundMixer
             }
 
             var buffer = voiceBuffer.AsSpan(0, frames * Channels);
-            if (GeneratesAhead)
-            {
-                prefetch.Run(active, this, frames);
-            }
-
             for (var i = 0; i < active.Count; i++)
             {
                 // A voice that keeps its output renders straight into its ring where the block lies
@@ -154,6 +150,10 @@ public sealed class SoundMixer
 
             active.RemoveAll(Leaves);
             SoftLimiter.Apply(output);
+            if (GeneratesAhead)
+            {
+                readAhead.Plan(active, this, frames);
+            }
         }
 
         listenerHistory.Write(output[..(frames * Channels)]);

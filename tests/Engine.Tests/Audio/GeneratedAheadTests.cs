@@ -11,7 +11,7 @@ public class GeneratedAheadTests
 {
     private const int Blocks = 45;
 
-    public static TheoryData<string> Scenes => ["two voices, one clip", "pitched and round the loop", "delayed, stopped and muted", "a whole area"];
+    public static TheoryData<string> Scenes => ["two voices, one clip", "pitched and round the loop", "delayed, stopped and muted", "let go of while it plays", "a whole area"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -68,6 +68,19 @@ public class GeneratedAheadTests
                     {
                         stopped.Stop();
                         voices[0].PlayOneShot(library.Clips["events/ring-chime"], 0.5f);
+                    }
+                };
+                break;
+            case "let go of while it plays":
+                // The tables go while a worker may be making frames from them; the next read builds them again.
+                var music = Add("blue/base");
+                Add("blue/stem-1", pitch: 1.1f);
+                events = block =>
+                {
+                    if (block % 7 == 3)
+                    {
+                        music.Clip!.UnloadAudioData();
+                        voices[1].Clip!.UnloadAudioData();
                     }
                 };
                 break;
