@@ -15,6 +15,9 @@ internal sealed class PhaseClock : EngineModule
 {
     private const int LongestKept = 3;
 
+    /// <summary>Where the audio module's phase is in <see cref="Names"/>.</summary>
+    public const int AudioPhase = 4;
+
     public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present"];
 
     private readonly double[] totals = new double[Names.Count];
@@ -61,7 +64,7 @@ internal sealed class PhaseClock : EngineModule
 
     protected override void Render() => Mark(2);
 
-    protected override void EndFrame(float unscaledDeltaTime) => Mark(4);
+    protected override void EndFrame(float unscaledDeltaTime) => Mark(AudioPhase);
 
     protected override void Present()
     {

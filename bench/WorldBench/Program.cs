@@ -35,6 +35,9 @@ public static class Program
 {
     private const int FrameCap = 60 * 60 * 10;
 
+    /// <summary>The sound's worker threads, by the start of their name (Linux keeps 15 characters of it).</summary>
+    private const string SoundWorkers = "sound gen";
+
     /// <summary>The first three seconds after loading, in frames of the fixed step.</summary>
     private const int OpeningSpan = 180;
 
@@ -130,6 +133,7 @@ public static class Program
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
         Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
+        Console.WriteLine($"  sound aside  {best.SoundWorkerMilliseconds:F2} ms/frame of processor time on the threads that make the music ahead, besides the audio phase ({best.PhaseMilliseconds[PhaseClock.AudioPhase] / best.PhaseMilliseconds.Sum() * 100:F1} % of the frame)");
         foreach (var (frame, ms) in steadiest.Longest)
         {
             Console.WriteLine($"  long frame   {ms.Sum(),5:F1} ms at frame {frame} ({Flat(steadiest.PositionAt(frame))}): {string.Join(", ", PhaseClock.Names.Zip(ms, (n, t) => $"{n} {t:F1}"))}");
@@ -174,6 +178,7 @@ public static class Program
         var kinds = Vector3.Zero;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
+        var soundWorkers = ThreadTime.Seconds(SoundWorkers);
         var watch = Stopwatch.StartNew();
         while (!tour.Done && ends.Count < FrameCap)
         {
@@ -193,7 +198,7 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count };
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, SoundWorkerMilliseconds = (ThreadTime.Seconds(SoundWorkers) - soundWorkers) * 1000.0 / ends.Count };
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// A generated clip's frames made ahead of the mix on the worker threads, in two stretches: the one
-/// the mix is reading and the one after it. A generator gives the same samples for a frame however
+/// the mix is reading and the next, begun where the mix's reads come near the first one's end. A generator gives the same samples for a frame however
 /// its frames are cut into reads, so frames lent from a stretch are the ones the mix would have made
 /// itself. The mixing thread hands a stretch out only once the worker is done with it and gives a
 /// stretch to a worker only while nothing reads it, so the two never share one.
@@ -40,31 +40,33 @@ internal sealed class ClipReadAhead
     }
 
     /// <summary>
-    /// Readies the frames of the next read, from <paramref name="first"/> for <paramref name="frames"/>:
-    /// a stretch that holds them is begun if none is, and the one after it once the read comes near its end.
+    /// Readies the frames of the next read, from <paramref name="first"/> for <paramref name="frames"/>.
+    /// Nothing is begun while a stretch holds the next two reads; else a new stretch begins at the next
+    /// read, beside the one that holds it (if any), so no read ever falls across two stretches.
     /// </summary>
     public void Plan(int first, int frames)
     {
-        var size = Math.Max(MinimumFrames, frames * 3);
         Stretch? holder = null;
         foreach (var stretch in stretches)
         {
-            if (stretch.IsUnderway && stretch.Holds(first, 1))
+            if (stretch.IsUnderway && stretch.Holds(first, Math.Min(2 * frames, length - first)))
+            {
+                return;
+            }
+
+            if (stretch.IsUnderway && stretch.Holds(first, frames))
             {
                 holder = stretch;
             }
         }
 
-        if (holder is null)
+        foreach (var stretch in stretches)
         {
-            Begin(first, size, null);
-            return;
-        }
-
-        var end = holder.First + holder.Frames;
-        if (end - first < frames * 2 && end < length && !Begun(end))
-        {
-            Begin(end, size, holder);
+            if (!ReferenceEquals(stretch, holder) && stretch.IsFree)
+            {
+                stretch.Begin(first, Math.Min(Math.Max(MinimumFrames, frames * 3), length - first));
+                return;
+            }
         }
     }
 
@@ -74,31 +76,6 @@ internal sealed class ClipReadAhead
         foreach (var stretch in stretches)
         {
             stretch.Cancel();
-        }
-    }
-
-    private bool Begun(int first)
-    {
-        foreach (var stretch in stretches)
-        {
-            if (stretch.IsUnderway && stretch.First == first)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void Begin(int first, int size, Stretch? keep)
-    {
-        foreach (var stretch in stretches)
-        {
-            if (!ReferenceEquals(stretch, keep) && stretch.IsFree)
-            {
-                stretch.Begin(first, Math.Min(size, length - first));
-                return;
-            }
         }
     }
 
