@@ -84,10 +84,10 @@ internal sealed class ReadAheadPlanner
 
         // A read that goes round the loop's end or past the clip's end reads up to the end first.
         span = (int)Math.Min(span, clip.Samples - first);
-
         if (!planned.Contains(clip))
         {
-            // A clip makes one stretch at a time ahead: the first voice's read is the one planned.
+            // A clip makes ahead for one place in it: the first voice's read is the one planned, and
+            // voices that play it in step (a flock's layers) read the same frames.
             planned.Add(clip);
             clip.ReadAhead((int)first, span);
         }
