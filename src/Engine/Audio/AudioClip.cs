@@ -167,7 +167,7 @@ public sealed class AudioClip
         }
 
         LoadAudioData();
-        if (ahead is not null && ahead.TryLend(first, frames, out var made, out finite))
+        if (ahead is not null && ahead.TryLend(first, frames, scratch, out var made, out finite))
         {
             return made;
         }
@@ -215,9 +215,13 @@ public sealed class AudioClip
             return;
         }
 
-        if (ahead is not null && ahead.TryLend(first, count, out var made, out _))
+        if (ahead is not null && ahead.TryLend(first, count, inside, out var made, out _))
         {
-            made.CopyTo(inside);
+            if (made != inside)
+            {
+                made.CopyTo(inside);
+            }
+
             return;
         }
 

@@ -2,15 +2,18 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// A generated clip's frames made ahead of the mix on the worker threads, in two stretches: the one
-/// the mix is reading and the next, begun where the mix's reads come near the first one's end. A generator gives the same samples for a frame however
+/// the mix is reading and the next, from where the first ends. A generator gives the same samples for a frame however
 /// its frames are cut into reads, so frames lent from a stretch are the ones the mix would have made
 /// itself. The mixing thread hands a stretch out only once the worker is done with it and gives a
 /// stretch to a worker only while nothing reads it, so the two never share one.
 /// </summary>
 internal sealed class ClipReadAhead
 {
-    /// <summary>Frames of a stretch at the least: about a tenth of a second.</summary>
-    private const int MinimumFrames = 4096;
+    /// <summary>Frames of a stretch at the least: about a sixth of a second.</summary>
+    private const int MinimumFrames = 8192;
+
+    /// <summary>Blocks ahead of a stretch's end at which the next one is begun: time for a worker the machine keeps waiting.</summary>
+    private const int Lead = 4;
 
     private readonly Stretch[] stretches;
     private readonly int length;
@@ -21,8 +24,11 @@ internal sealed class ClipReadAhead
         stretches = [new Stretch(generator, channels), new Stretch(generator, channels)];
     }
 
-    /// <summary>The frames from <paramref name="first"/> where a finished stretch holds them all.</summary>
-    public bool TryLend(int first, int frames, out ReadOnlySpan<float> samples, out bool finite)
+    /// <summary>
+    /// The frames from <paramref name="first"/> where finished stretches hold them all: lent from the
+    /// one that does, or copied into <paramref name="scratch"/> (a block's length) from two that meet.
+    /// </summary>
+    public bool TryLend(int first, int frames, Span<float> scratch, out ReadOnlySpan<float> samples, out bool finite)
     {
         foreach (var stretch in stretches)
         {
@@ -34,37 +40,75 @@ internal sealed class ClipReadAhead
             }
         }
 
+        foreach (var before in stretches)
+        {
+            foreach (var after in stretches)
+            {
+                var end = before.First + before.Frames;
+                if (before.IsReady && after.IsReady && before.Holds(first, 1) && after.First == end && after.Holds(end, first + frames - end))
+                {
+                    var head = before.Slice(first, end - first);
+                    head.CopyTo(scratch);
+                    after.Slice(end, first + frames - end).CopyTo(scratch[head.Length..]);
+                    samples = scratch;
+                    finite = FiniteSamples.All(scratch);
+                    return true;
+                }
+            }
+        }
+
         samples = default;
         finite = false;
         return false;
     }
 
     /// <summary>
-    /// Readies the frames of the next read, from <paramref name="first"/> for <paramref name="frames"/>.
-    /// Nothing is begun while a stretch holds the next two reads; else a new stretch begins at the next
-    /// read, beside the one that holds it (if any), so no read ever falls across two stretches.
+    /// Readies the frames of the next reads, from <paramref name="first"/> in blocks of about
+    /// <paramref name="frames"/>: a stretch that holds the next read is begun if none is, and the one
+    /// after it, from where the first ends, once the reads come within a few blocks of that end.
     /// </summary>
     public void Plan(int first, int frames)
     {
+        var size = Math.Max(MinimumFrames, frames * 8);
         Stretch? holder = null;
         foreach (var stretch in stretches)
         {
-            if (stretch.IsUnderway && stretch.Holds(first, Math.Min(2 * frames, length - first)))
-            {
-                return;
-            }
-
-            if (stretch.IsUnderway && stretch.Holds(first, frames))
+            if (stretch.IsUnderway && stretch.Holds(first, 1))
             {
                 holder = stretch;
             }
         }
 
+        if (holder is null)
+        {
+            Begin(first, size, null);
+            return;
+        }
+
+        var end = holder.First + holder.Frames;
+        if (end >= length || end - first >= frames * Lead)
+        {
+            return;
+        }
+
         foreach (var stretch in stretches)
         {
-            if (!ReferenceEquals(stretch, holder) && stretch.IsFree)
+            if (stretch.IsUnderway && stretch.First == end)
             {
-                stretch.Begin(first, Math.Min(Math.Max(MinimumFrames, frames * 3), length - first));
+                return;
+            }
+        }
+
+        Begin(end, size, holder);
+    }
+
+    private void Begin(int first, int size, Stretch? keep)
+    {
+        foreach (var stretch in stretches)
+        {
+            if (!ReferenceEquals(stretch, keep) && stretch.IsFree)
+            {
+                stretch.Begin(first, Math.Min(size, length - first));
                 return;
             }
         }
