@@ -38,9 +38,9 @@ public static class Physics
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        hit = default;
-        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        if (Find() is not { } world || !Prepare(origin, ref direction, maxDistance))
         {
+            hit = default;
             return false;
         }
 
@@ -56,7 +56,7 @@ public static class Physics
     /// <summary>Every collider along the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        if (Find() is not { } world || !Prepare(origin, ref direction, maxDistance))
         {
             return [];
         }
@@ -145,16 +145,24 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsSettings.Ignores(layer1, layer2);
 
-    private static bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, out PhysicsWorld world)
+    /// <summary>Turns the direction into a unit one; false for a ray that cannot be cast.</summary>
+    private static bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
-        world = Find()!;
-        if (world is null)
+        if (!(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
         {
             return false;
         }
 
-        var length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        // Most callers pass a unit direction already: dividing by a length of exactly one changes
+        // nothing, so the square root and the division are left out for those.
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared == 1f)
+        {
+            return true;
+        }
+
+        var length = MathF.Sqrt(lengthSquared);
+        if (!(length > 0f) || !float.IsFinite(length))
         {
             return false;
         }
@@ -166,12 +174,20 @@ public static class Physics
     private static PhysicsWorld? Find()
     {
         var world = PhysicsModule.FindWorld();
-        if (world is null && !warned)
+        if (world is null)
+        {
+            WarnNoWorld();
+        }
+
+        return world;
+    }
+
+    private static void WarnNoWorld()
+    {
+        if (!warned)
         {
             warned = true;
             Log.Warning("Physics queries need a running host with a physics module; they find nothing until then");
         }
-
-        return world;
     }
 }

@@ -16,17 +16,18 @@ public sealed class PhysicsModule : EngineModule
     internal static PhysicsWorld? FindWorld()
     {
         var host = EngineHost.Current;
+        return host is not null && ReferenceEquals(host, lastHost) ? lastWorld : LookUp(host);
+    }
+
+    private static PhysicsWorld? LookUp(EngineHost? host)
+    {
         if (host is null)
         {
             return null;
         }
 
-        if (!ReferenceEquals(host, lastHost))
-        {
-            lastWorld = host.GetModule<PhysicsModule>()?.World;
-            lastHost = host;
-        }
-
+        lastWorld = host.GetModule<PhysicsModule>()?.World;
+        lastHost = host;
         return lastWorld;
     }
 

@@ -40,6 +40,10 @@ internal sealed class RayGrid
     private int maxZ = int.MinValue;
     private float minY = float.PositiveInfinity;
     private float maxY = float.NegativeInfinity;
+
+    // The box round every column in use, as rays cross it; kept with the extents above.
+    private Vector128<float> frameLow;
+    private Vector128<float> frameHigh;
     private int layers;
     private bool layersKnown;
     private int layerVersionSeen = -1;
@@ -119,6 +123,7 @@ internal sealed class RayGrid
         (gridX, gridZ, gridWidth, gridDepth) = (0, 0, 0, 0);
         (minX, maxX, minZ, maxZ) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
         (minY, maxY) = (float.PositiveInfinity, float.NegativeInfinity);
+        (frameLow, frameHigh) = (default, default);
         slots.Clear();
         wide.Clear();
         free.Clear();
@@ -163,38 +168,41 @@ internal sealed class RayGrid
 
     private void Walk(ref Query q, ref float best)
     {
-        var low = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
-        var high = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
-        if (!Crosses(in q, low, high, best, out var t0, out var t1))
+        if (!Crosses(in q, frameLow, frameHigh, best, out var t0, out var t1))
         {
             return;
         }
 
-        var start = q.origin + (q.direction * t0);
-        var ix = Math.Clamp(Column(start.X), minX, maxX);
-        var iz = Math.Clamp(Column(start.Z), minZ, maxZ);
-        var stepX = q.direction.X > 0 ? 1 : q.direction.X < 0 ? -1 : 0;
-        var stepZ = q.direction.Z > 0 ? 1 : q.direction.Z < 0 ? -1 : 0;
+        var start = q.origin4 + (q.direction4 * t0);
+        var ix = ColumnWithin(start.ToScalar(), minX, maxX);
+        var iz = ColumnWithin(start.GetElement(2), minZ, maxZ);
+
+        // Most rays end in the column they start in (all the straight-down ones): that column alone,
+        // without setting up the walk from column to column.
+        var end = q.origin4 + (q.direction4 * t1);
+        if (ColumnWithin(end.ToScalar(), minX, maxX) == ix && ColumnWithin(end.GetElement(2), minZ, maxZ) == iz)
+        {
+            Visit(ref q, ix, iz, ref best);
+            return;
+        }
+
+        var dx = q.direction4.ToScalar();
+        var dz = q.direction4.GetElement(2);
+        var inverseX = q.inverse4.ToScalar();
+        var inverseZ = q.inverse4.GetElement(2);
+        var stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        var stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
 
         // With no step along an axis its next crossing never comes (the inverse is infinite).
-        var deltaX = stepX != 0 ? CellSize * MathF.Abs(q.inverse4.ToScalar()) : float.PositiveInfinity;
-        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(q.inverse4.GetElement(2)) : float.PositiveInfinity;
-        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin.X) * q.inverse4.ToScalar() : float.PositiveInfinity;
-        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin.Z) * q.inverse4.GetElement(2) : float.PositiveInfinity;
+        var deltaX = stepX != 0 ? CellSize * MathF.Abs(inverseX) : float.PositiveInfinity;
+        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(inverseZ) : float.PositiveInfinity;
+        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin4.ToScalar()) * inverseX : float.PositiveInfinity;
+        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin4.GetElement(2)) * inverseZ : float.PositiveInfinity;
 
         var enter = t0;
         while (enter <= best)
         {
-            // A column whose shapes all lie off the ray is passed without reading any of them.
-            ref var column = ref columns[((ix - gridX) * gridDepth) + (iz - gridZ)];
-            if (column.count > 0 && Crosses(in q, column.low, column.high, best, out _, out _))
-            {
-                for (var k = 0; k < column.count; k++)
-                {
-                    Test(ref q, column.items![k], ref best);
-                }
-            }
-
+            Visit(ref q, ix, iz, ref best);
             if (float.MinNative(nextX, nextZ) >= float.MinNative(t1, best))
             {
                 return;
@@ -220,6 +228,20 @@ internal sealed class RayGrid
         }
     }
 
+    /// <summary>Tests one column's shapes; a column whose shapes all lie off the ray is passed without reading any of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Visit(ref Query q, int ix, int iz, ref float best)
+    {
+        ref var column = ref columns[((ix - gridX) * gridDepth) + (iz - gridZ)];
+        if (column.count > 0 && Crosses(in q, column.low, column.high, best, out _, out _))
+        {
+            for (var k = 0; k < column.count; k++)
+            {
+                Test(ref q, column.items![k], ref best);
+            }
+        }
+    }
+
     private void Test(ref Query q, int index, ref float best)
     {
         ref var item = ref items[index];
@@ -240,7 +262,9 @@ internal sealed class RayGrid
             return;
         }
 
-        if (item.shape!.RayCast(in q.jOrigin, in q.jDirection, out var normal, out var lambda) && lambda > 0f && lambda <= best)
+        var origin = q.origin4.AsVector3().ToJ();
+        var direction = q.direction4.AsVector3().ToJ();
+        if (item.shape!.RayCast(in origin, in direction, out var normal, out var lambda) && lambda > 0f && lambda <= best)
         {
             best = lambda;
             q.shape = item.shape;
@@ -249,13 +273,10 @@ internal sealed class RayGrid
         }
     }
 
-    private int LayersPresent()
-    {
-        if (layersKnown && layerVersionSeen == GameObject.LayerVersion)
-        {
-            return layers;
-        }
+    private int LayersPresent() => layersKnown && layerVersionSeen == GameObject.LayerVersion ? layers : CountLayers();
 
+    private int CountLayers()
+    {
         layers = 0;
         foreach (var index in slots.Values)
         {
@@ -288,9 +309,9 @@ internal sealed class RayGrid
             return;
         }
 
-        GrowHeight(item.min.Y, item.max.Y);
         (minX, maxX) = (Math.Min(minX, item.x0), Math.Max(maxX, item.x1));
         (minZ, maxZ) = (Math.Min(minZ, item.z0), Math.Max(maxZ, item.z1));
+        GrowHeight(item.min.Y, item.max.Y);
         for (var x = item.x0; x <= item.x1; x++)
         {
             for (var z = item.z0; z <= item.z1; z++)
@@ -347,16 +368,21 @@ internal sealed class RayGrid
         }
     }
 
+    /// <summary>Takes in a shape's height (the columns already counted) and frames the grid anew.</summary>
     private void GrowHeight(float low, float high)
     {
         minY = MathF.Min(minY, low - Pad);
         maxY = MathF.Max(maxY, high + Pad);
+        frameLow = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
+        frameHigh = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
     }
 
     private static bool Finite(Vector3 min, Vector3 max) =>
         float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z) && MathF.Abs(min.X) < 1e8f && MathF.Abs(min.Z) < 1e8f && MathF.Abs(max.X) < 1e8f && MathF.Abs(max.Z) < 1e8f;
 
     private static int Column(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static int ColumnWithin(float v, int low, int high) => Math.Min(Math.Max(Column(v), low), high);
 
     /// <summary>
     /// Whether the ray passes through a box between its origin and <paramref name="limit"/>, and over
@@ -458,16 +484,12 @@ internal sealed class RayGrid
 
     private struct Query(Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
     {
-        public readonly Vector3 origin = origin;
-        public readonly Vector3 direction = direction;
-
         public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        public readonly Vector128<float> direction4 = Vector128.Create(direction.X, direction.Y, direction.Z, 0f);
 
         // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
         // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
         public readonly Vector128<float> inverse4 = Inverse(Vector128.Create(direction.X, direction.Y, direction.Z, 1f));
-        public readonly JVector jOrigin = origin.ToJ();
-        public readonly JVector jDirection = direction.ToJ();
         public readonly int mask = mask;
         public readonly bool triggers = triggers;
         public readonly int stamp = stamp;

@@ -28,44 +28,43 @@ internal sealed class WorldQueries
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
-        hit = default;
-        queryMask = layerMask;
-        queryTriggers = hitTriggers;
         var best = maxDistance;
         ColliderEntry? bestEntry = null;
         var bestNormal = Vector3.Zero;
-        var bestUv = Vector2.Zero;
-        var bestTriangle = -1;
 
+        // Terrains are walked first, so the grid walk stops at the ground. Their texture coordinate
+        // is worked out once, for the terrain that is hit in the end.
         var terrains = world.TerrainList;
         for (var i = 0; i < terrains.Count; i++)
         {
             var entry = terrains[i];
-            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
+            if (Accepts(entry, layerMask, hitTriggers)
+                && entry.Geometry.RaycastSurface(origin, direction, best, out var d, out var n)
+                && d <= best)
             {
-                (best, bestEntry, bestNormal, bestUv) = (d, entry, n, uv);
+                (best, bestEntry, bestNormal) = (d, entry, n);
             }
         }
 
+        var onGround = bestEntry is not null;
+        var bestTriangle = -1;
         if (world.RayGrid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
         {
-            (bestEntry, bestNormal) = (shapeEntry, shapeNormal);
+            (bestEntry, bestNormal, onGround) = (shapeEntry, shapeNormal, false);
             bestTriangle = shape is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
-            bestUv = Vector2.Zero;
         }
 
         if (bestEntry is null)
         {
+            hit = default;
             return false;
         }
 
         var point = origin + (direction * best);
-        if (bestTriangle >= 0)
-        {
-            bestUv = MeshUv(bestEntry, bestTriangle, point);
-        }
-
-        hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, bestUv);
+        var uv = onGround ? bestEntry.Geometry.TerrainCoordinate(origin, direction, best)
+            : bestTriangle >= 0 ? MeshUv(bestEntry, bestTriangle, point)
+            : Vector2.Zero;
+        hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, uv);
         return true;
     }
 
@@ -166,9 +165,11 @@ internal sealed class WorldQueries
         return results.Count;
     }
 
+    private bool Accepts(ColliderEntry entry) => Accepts(entry, queryMask, queryTriggers);
+
     // Read live, so a layer changed since the last step already counts.
-    private bool Accepts(ColliderEntry entry) =>
-        (queryMask & (1 << entry.Owner.Layer)) != 0 && (queryTriggers || !entry.Collider.IsTrigger);
+    private static bool Accepts(ColliderEntry entry, int layerMask, bool hitTriggers) =>
+        (layerMask & (1 << entry.Owner.Layer)) != 0 && (hitTriggers || !entry.Collider.IsTrigger);
 
     private static bool TriangleTouches(ColliderGeometry sphere, MeshTriangleShape triangle)
     {
