@@ -38,13 +38,14 @@ public static class Physics
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        if (Find() is not { } world || !Prepare(origin, ref direction, maxDistance))
+        var lengthSquared = direction.LengthSquared();
+        if (Find() is not { } world || !Castable(origin, lengthSquared, maxDistance))
         {
             hit = default;
             return false;
         }
 
-        return world.Queries.Raycast(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
+        return world.Queries.Raycast(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -56,12 +57,13 @@ public static class Physics
     /// <summary>Every collider along the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        if (Find() is not { } world || !Prepare(origin, ref direction, maxDistance))
+        var lengthSquared = direction.LengthSquared();
+        if (Find() is not { } world || !Castable(origin, lengthSquared, maxDistance))
         {
             return [];
         }
 
-        return world.Queries.RaycastAll(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
+        return world.Queries.RaycastAll(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
     }
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -145,31 +147,15 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsSettings.Ignores(layer1, layer2);
 
-    /// <summary>Turns the direction into a unit one; false for a ray that cannot be cast.</summary>
-    private static bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance)
-    {
-        if (!(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
-        {
-            return false;
-        }
+    // Everything is passed and returned by value: a direction handed on by reference would live in
+    // memory for the whole query, and each use of it would wait on that memory.
+    private static bool Castable(Vector3 origin, float lengthSquared, float maxDistance) =>
+        lengthSquared > 0f && float.IsFinite(lengthSquared) && maxDistance >= 0f && float.IsFinite(origin.X + origin.Y + origin.Z);
 
-        // Most callers pass a unit direction already: dividing by a length of exactly one changes
-        // nothing, so the square root and the division are left out for those.
-        var lengthSquared = direction.LengthSquared();
-        if (lengthSquared == 1f)
-        {
-            return true;
-        }
-
-        var length = MathF.Sqrt(lengthSquared);
-        if (!(length > 0f) || !float.IsFinite(length))
-        {
-            return false;
-        }
-
-        direction /= length;
-        return true;
-    }
+    // Most callers pass a unit direction already: dividing by a length of exactly one changes
+    // nothing, so the square root and the division are left out for those.
+    private static Vector3 Unit(Vector3 direction, float lengthSquared) =>
+        lengthSquared == 1f ? direction : direction / MathF.Sqrt(lengthSquared);
 
     private static PhysicsWorld? Find()
     {

@@ -484,12 +484,12 @@ internal sealed class RayGrid
 
     private struct Query(Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
     {
-        public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
-        public readonly Vector128<float> direction4 = Vector128.Create(direction.X, direction.Y, direction.Z, 0f);
+        public readonly Vector128<float> origin4 = origin.AsVector128();
+        public readonly Vector128<float> direction4 = direction.AsVector128();
 
         // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
         // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
-        public readonly Vector128<float> inverse4 = Inverse(Vector128.Create(direction.X, direction.Y, direction.Z, 1f));
+        public readonly Vector128<float> inverse4 = Inverse(direction.AsVector128().WithElement(3, 1f));
         public readonly int mask = mask;
         public readonly bool triggers = triggers;
         public readonly int stamp = stamp;
