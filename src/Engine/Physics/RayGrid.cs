@@ -173,14 +173,18 @@ internal sealed class RayGrid
             return;
         }
 
+        // The columns the ray starts and ends its stretch in, worked out side by side.
         var start = q.origin4 + (q.direction4 * t0);
-        var ix = ColumnWithin(start.ToScalar(), minX, maxX);
-        var iz = ColumnWithin(start.GetElement(2), minZ, maxZ);
+        var end = q.origin4 + (q.direction4 * t1);
+        var ground = Vector128.Create(start.ToScalar(), start.GetElement(2), end.ToScalar(), end.GetElement(2));
+        var cells = Vector128.ConvertToInt32Native(Vector128.Floor(ground * (1f / CellSize)));
+        cells = Vector128.Min(Vector128.Max(cells, Vector128.Create(minX, minZ, minX, minZ)), Vector128.Create(maxX, maxZ, maxX, maxZ));
+        var ix = cells.ToScalar();
+        var iz = cells.GetElement(1);
 
         // Most rays end in the column they start in (all the straight-down ones): that column alone,
         // without setting up the walk from column to column.
-        var end = q.origin4 + (q.direction4 * t1);
-        if (ColumnWithin(end.ToScalar(), minX, maxX) == ix && ColumnWithin(end.GetElement(2), minZ, maxZ) == iz)
+        if (ix == cells.GetElement(2) && iz == cells.GetElement(3))
         {
             Visit(ref q, ix, iz, ref best);
             return;
@@ -382,7 +386,6 @@ internal sealed class RayGrid
 
     private static int Column(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static int ColumnWithin(float v, int low, int high) => Math.Min(Math.Max(Column(v), low), high);
 
     /// <summary>
     /// Whether the ray passes through a box between its origin and <paramref name="limit"/>, and over
