@@ -39,13 +39,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var lengthSquared = direction.LengthSquared();
-        if (Find() is not { } world || !Castable(origin, lengthSquared, maxDistance))
+        if (FindQueries() is not { } queries || !Castable(origin, lengthSquared, maxDistance))
         {
             hit = default;
             return false;
         }
 
-        return world.Queries.Raycast(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
+        return queries.Raycast(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -166,6 +166,17 @@ public static class Physics
         }
 
         return world;
+    }
+
+    private static WorldQueries? FindQueries()
+    {
+        var queries = PhysicsModule.FindQueries();
+        if (queries is null)
+        {
+            WarnNoWorld();
+        }
+
+        return queries;
     }
 
     private static void WarnNoWorld()

@@ -13,6 +13,10 @@ namespace Tovanderlin.Engine;
 internal sealed class WorldQueries
 {
     private readonly PhysicsWorld world;
+
+    // Held here as well as in the world: a first-hit ray starts from them, one read sooner.
+    private readonly List<ColliderEntry> terrains;
+    private readonly RayGrid grid;
     private readonly List<IDynamicTreeProxy> found = [];
     private readonly List<ColliderEntry> matches = [];
     private readonly List<Collider> overlapping = [];
@@ -24,6 +28,8 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
+        terrains = world.TerrainList;
+        grid = world.RayGrid;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -34,7 +40,6 @@ internal sealed class WorldQueries
 
         // Terrains are walked first, so the grid walk stops at the ground. Their texture coordinate
         // is worked out once, for the terrain that is hit in the end.
-        var terrains = world.TerrainList;
         for (var i = 0; i < terrains.Count; i++)
         {
             var entry = terrains[i];
@@ -48,7 +53,7 @@ internal sealed class WorldQueries
 
         var onGround = bestEntry is not null;
         var bestTriangle = -1;
-        if (world.RayGrid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
+        if (grid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
         {
             (bestEntry, bestNormal, onGround) = (shapeEntry, shapeNormal, false);
             bestTriangle = shape is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
@@ -147,7 +152,7 @@ internal sealed class WorldQueries
             }
         }
 
-        foreach (var ground in world.TerrainList)
+        foreach (var ground in terrains)
         {
             if (Accepts(ground) && GeometryContacts.Overlaps(sphere, ground.Geometry))
             {
