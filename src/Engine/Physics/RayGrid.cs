@@ -168,6 +168,20 @@ internal sealed class RayGrid
 
     private void Walk(ref Query q, ref float best)
     {
+        // A ray that ends in the column it starts in (all the straight-down ones, most short ones)
+        // needs that column alone: no clipping to the grid's frame, no walk from column to column.
+        // An unbounded ray ends nowhere and takes the long way; so does one whose far end lies
+        // beyond the columns' range (its column number comes out as no column's).
+        var reach = q.origin4 + (q.direction4 * best);
+        var track = Vector128.Create(q.origin4.ToScalar(), q.origin4.GetElement(2), reach.ToScalar(), reach.GetElement(2));
+        var ends = Vector128.ConvertToInt32Native(Vector128.Floor(track * (1f / CellSize)));
+        var (x, z) = (ends.ToScalar(), ends.GetElement(1));
+        if (best < float.PositiveInfinity && x == ends.GetElement(2) && z == ends.GetElement(3) && x >= minX && x <= maxX && z >= minZ && z <= maxZ)
+        {
+            Visit(ref q, x, z, ref best);
+            return;
+        }
+
         if (!Crosses(in q, frameLow, frameHigh, best, out var t0, out var t1))
         {
             return;
@@ -182,8 +196,7 @@ internal sealed class RayGrid
         var ix = cells.ToScalar();
         var iz = cells.GetElement(1);
 
-        // Most rays end in the column they start in (all the straight-down ones): that column alone,
-        // without setting up the walk from column to column.
+        // Inside the frame it may still end where it starts.
         if (ix == cells.GetElement(2) && iz == cells.GetElement(3))
         {
             Visit(ref q, ix, iz, ref best);
