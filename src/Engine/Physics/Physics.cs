@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Tovanderlin.Engine;
 
@@ -38,14 +39,24 @@ public static class Physics
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var lengthSquared = direction.LengthSquared();
-        if (FindQueries() is not { } queries || !Castable(origin, lengthSquared, maxDistance))
+        // The ray is taken into two whole vectors at once: a 12-byte vector that has to be kept in
+        // memory across a call is read back slower than it was written, 16 bytes are not.
+        var from = origin.AsVector128();
+        var along = direction.AsVector128();
+        var queries = FindQueries();
+        var lengthSquared = along.AsVector3().LengthSquared();
+        if (queries is null || !Castable(from.AsVector3(), lengthSquared, maxDistance))
         {
             hit = default;
             return false;
         }
 
-        return queries.Raycast(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
+        if (lengthSquared != 1f)
+        {
+            along = Unit(along.AsVector3(), lengthSquared).AsVector128();
+        }
+
+        return queries.Raycast(from, along, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

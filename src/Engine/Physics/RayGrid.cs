@@ -135,8 +135,9 @@ internal sealed class RayGrid
     /// <summary>
     /// The nearest shape the ray meets past its origin and no farther than <paramref name="best"/>, on
     /// the mask's layers (and not a trigger unless asked). Layers are read live from the objects.
+    /// Origin and direction come with their fourth lanes zero.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
+    public bool Raycast(Vector128<float> origin, Vector128<float> direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
     {
         found = null;
         foundEntry = null;
@@ -498,14 +499,14 @@ internal sealed class RayGrid
         }
     }
 
-    private struct Query(Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
+    private struct Query(Vector128<float> origin, Vector128<float> direction, int mask, bool triggers, int stamp)
     {
-        public readonly Vector128<float> origin4 = origin.AsVector128();
-        public readonly Vector128<float> direction4 = direction.AsVector128();
+        public readonly Vector128<float> origin4 = origin;
+        public readonly Vector128<float> direction4 = direction;
 
         // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
         // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
-        public readonly Vector128<float> inverse4 = Inverse(direction.AsVector128().WithElement(3, 1f));
+        public readonly Vector128<float> inverse4 = Inverse(direction.WithElement(3, 1f));
         public readonly int mask = mask;
         public readonly bool triggers = triggers;
         public readonly int stamp = stamp;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -32,7 +33,8 @@ internal sealed class WorldQueries
         grid = world.RayGrid;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    /// <summary>The first collider along a ray (origin and unit direction with their fourth lanes zero) within maxDistance.</summary>
+    public bool Raycast(Vector128<float> origin, Vector128<float> direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         var best = maxDistance;
         ColliderEntry? bestEntry = null;
@@ -44,7 +46,7 @@ internal sealed class WorldQueries
         {
             var entry = terrains[i];
             if (Accepts(entry, layerMask, hitTriggers)
-                && entry.Geometry.RaycastSurface(origin, direction, best, out var d, out var n)
+                && entry.Geometry.RaycastSurface(origin.AsVector3(), direction.AsVector3(), best, out var d, out var n)
                 && d <= best)
             {
                 (best, bestEntry, bestNormal) = (d, entry, n);
@@ -65,8 +67,8 @@ internal sealed class WorldQueries
             return false;
         }
 
-        var point = origin + (direction * best);
-        var uv = onGround ? bestEntry.Geometry.TerrainCoordinate(origin, direction, best)
+        var point = (origin + (direction * best)).AsVector3();
+        var uv = onGround ? bestEntry.Geometry.TerrainCoordinate(origin.AsVector3(), direction.AsVector3(), best)
             : bestTriangle >= 0 ? MeshUv(bestEntry, bestTriangle, point)
             : Vector2.Zero;
         hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, uv);
