@@ -169,17 +169,31 @@ internal sealed class RayGrid
 
     private void Walk(ref Query q, ref float best)
     {
-        // A ray that ends in the column it starts in (all the straight-down ones, most short ones)
-        // needs that column alone: no clipping to the grid's frame, no walk from column to column.
-        // An unbounded ray ends nowhere and takes the long way; so does one whose far end lies
-        // beyond the columns' range (its column number comes out as no column's).
+        // A ray that ends in the column it starts in or in one beside it (all the straight-down
+        // ones, most short ones) needs those columns alone, at most four: no clipping to the grid's
+        // frame, no walk from column to column. An unbounded ray ends nowhere and takes the long
+        // way; so does one whose far end lies beyond the columns' range.
         var reach = q.origin4 + (q.direction4 * best);
         var track = Vector128.Create(q.origin4.ToScalar(), q.origin4.GetElement(2), reach.ToScalar(), reach.GetElement(2));
         var ends = Vector128.ConvertToInt32Native(Vector128.Floor(track * (1f / CellSize)));
-        var (x, z) = (ends.ToScalar(), ends.GetElement(1));
-        if (best < float.PositiveInfinity && x == ends.GetElement(2) && z == ends.GetElement(3) && x >= minX && x <= maxX && z >= minZ && z <= maxZ)
+        var (x0, z0, x1, z1) = (ends.ToScalar(), ends.GetElement(1), ends.GetElement(2), ends.GetElement(3));
+        if (best < float.PositiveInfinity && Math.Abs(x1 - x0) <= 1 && Math.Abs(z1 - z0) <= 1 && InGrid(x0, z0) && InGrid(x1, z1))
         {
-            Visit(ref q, x, z, ref best);
+            Visit(ref q, x0, z0, ref best);
+            if (x1 != x0)
+            {
+                Visit(ref q, x1, z0, ref best);
+            }
+
+            if (z1 != z0)
+            {
+                Visit(ref q, x0, z1, ref best);
+                if (x1 != x0)
+                {
+                    Visit(ref q, x1, z1, ref best);
+                }
+            }
+
             return;
         }
 
@@ -245,6 +259,8 @@ internal sealed class RayGrid
             }
         }
     }
+
+    private bool InGrid(int x, int z) => x >= minX && x <= maxX && z >= minZ && z <= maxZ;
 
     /// <summary>Tests one column's shapes; a column whose shapes all lie off the ray is passed without reading any of them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -95,17 +95,32 @@ public sealed class FirstHitAgreementTests : IDisposable
         Assert.True(checkedHits > 100, $"enough rays hit something to mean anything ({checkedHits})");
     }
 
-    public static TheoryData<string> RayKinds => ["short", "straight", "on column lines"];
+    public static TheoryData<string> RayKinds => ["short", "straight", "on column lines", "across column corners"];
 
     /// <summary>
     /// Rays that mostly stay inside one column of the grid, run along the world's axes (straight down among
-    /// them), or start and end exactly on the lines between columns (multiples of 16) agree as well.
+    /// them), start and end exactly on the lines between columns (multiples of 16), or cross a
+    /// corner where four columns meet (multiples of 64) to a sphere just past it, agree as well.
     /// </summary>
     [Theory]
     [MemberData(nameof(RayKinds))]
     public void ShortStraightAndColumnLineRaysAgree(string kind)
     {
         var axes = new[] { -Vector3.UnitY, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
+        var corners = new List<(Vector3 Corner, Vector3 Across)>();
+        if (kind == "across column corners")
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var corner = new Vector3(64 * random.Next(-5, 6), Next(-20, 60), 64 * random.Next(-5, 6));
+                var across = Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, Next(-0.2f, 0.2f), i % 4 < 2 ? 1 : -1));
+                PhysicsWorldFixture.Place<SphereCollider>($"past corner {i}", corner + (across * 2.5f), setup: s => s.Radius = 0.8f);
+                corners.Add((corner, across));
+            }
+
+            host.Step();
+        }
+
         var checkedHits = CheckAgreement(900, i => kind switch
         {
             // Started near a collider and aimed roughly at it, so that many of them reach one and some stop short.
@@ -114,10 +129,11 @@ public sealed class FirstHitAgreementTests : IDisposable
                 new Vector3(Next(-320, 320), Next(-30, 70), Next(-320, 320)),
                 axes[i % axes.Length],
                 i % 3 == 0 ? float.PositiveInfinity : Next(1, 200)),
-            _ => (
+            "on column lines" => (
                 new Vector3(16 * random.Next(-20, 21), Next(-30, 70), 16 * random.Next(-20, 21)),
                 axes[i % axes.Length],
                 16 * random.Next(1, 6)),
+            _ => (corners[i % corners.Count].Corner - (corners[i % corners.Count].Across * 3f), corners[i % corners.Count].Across, Next(4, 9)),
         });
         Assert.True(checkedHits > 20, $"enough rays hit something to mean anything ({checkedHits})");
     }
