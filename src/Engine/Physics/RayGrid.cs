@@ -139,14 +139,23 @@ internal sealed class RayGrid
     /// </summary>
     public bool Raycast(Vector128<float> origin, Vector128<float> direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
     {
-        found = null;
-        foundEntry = null;
-        foundNormal = Vector3.Zero;
         if (slots.Count == 0 || (layerMask & LayersPresent()) == 0)
         {
+            (found, foundEntry, foundNormal) = (null, null, Vector3.Zero);
             return false;
         }
 
+        return Cast(origin, direction, ref best, layerMask, hitTriggers, out found, out foundEntry, out foundNormal);
+    }
+
+    // Kept out of line: a ray whose layers hold no shape (a ray at the ground alone) then never
+    // sets up the ray's state in its caller's frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Cast(Vector128<float> origin, Vector128<float> direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
+    {
+        found = null;
+        foundEntry = null;
+        foundNormal = Vector3.Zero;
         var query = new Query(origin, direction, layerMask, hitTriggers, ++stamp);
         foreach (var index in CollectionsMarshal.AsSpan(wide))
         {
