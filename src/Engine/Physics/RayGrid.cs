@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Tovanderlin.Engine;
 
@@ -424,7 +423,6 @@ internal sealed class RayGrid
         float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z) && MathF.Abs(min.X) < 1e8f && MathF.Abs(min.Z) < 1e8f && MathF.Abs(max.X) < 1e8f && MathF.Abs(max.Z) < 1e8f;
 
     private static int Column(float v) => (int)MathF.Floor(v / CellSize);
-
 
     /// <summary>
     /// Whether the ray passes through a box between its origin and <paramref name="limit"/>, and over
