@@ -100,7 +100,13 @@ internal sealed class RayGrid
             item.min = min;
             item.max = max;
             item.SetCrossingBox();
-            GrowHeight(min.Y, max.Y);
+
+            // Bodies move every step: the frame is worked out again only when one leaves it.
+            if (GrowHeight(min.Y, max.Y))
+            {
+                Reframe();
+            }
+
             for (var x = item.x0; x <= item.x1; x++)
             {
                 for (var z = item.z0; z <= item.z1; z++)
@@ -353,7 +359,8 @@ internal sealed class RayGrid
 
         (minX, maxX) = (Math.Min(minX, item.x0), Math.Max(maxX, item.x1));
         (minZ, maxZ) = (Math.Min(minZ, item.z0), Math.Max(maxZ, item.z1));
-        GrowHeight(item.min.Y, item.max.Y);
+        _ = GrowHeight(item.min.Y, item.max.Y);
+        Reframe();
         for (var x = item.x0; x <= item.x1; x++)
         {
             for (var z = item.z0; z <= item.z1; z++)
@@ -410,11 +417,18 @@ internal sealed class RayGrid
         }
     }
 
-    /// <summary>Takes in a shape's height (the columns already counted) and frames the grid anew.</summary>
-    private void GrowHeight(float low, float high)
+    /// <summary>Takes in a shape's height; whether that made the grid taller.</summary>
+    private bool GrowHeight(float low, float high)
     {
-        minY = MathF.Min(minY, low - Pad);
-        maxY = MathF.Max(maxY, high + Pad);
+        var (lowest, highest) = (MathF.Min(minY, low - Pad), MathF.Max(maxY, high + Pad));
+        var grew = lowest != minY || highest != maxY;
+        (minY, maxY) = (lowest, highest);
+        return grew;
+    }
+
+    /// <summary>Works out the box round every column in use again after the extents changed.</summary>
+    private void Reframe()
+    {
         frameLow = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
         frameHigh = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
     }
