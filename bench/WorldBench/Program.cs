@@ -24,7 +24,7 @@ namespace Tovanderlin.Bench;
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
-/// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
+/// a frame (timed then with the end-of-frame routines, which this phase now leaves out), 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
 /// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
 /// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
 /// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
