@@ -27,8 +27,10 @@ namespace Tovanderlin.Bench;
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
 /// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
-/// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
-/// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
+/// at a load of 40 to 60: the two frames under the fade 277 ms and 74 ms, then the first frame the
+/// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
+/// (with the World loaded between frames, as this benchmark did before, the code before's first
+/// frame was 243.7 ms, 11.4x, and the longest after it 77.5 ms, 3.6x, at a load of 30 to 40).
 /// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
 /// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
 /// before that).
