@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovanderlin.Engine;
 
@@ -15,6 +16,17 @@ public sealed class MeshBuilder
     private readonly List<int> triangles = [];
 
     public int VertexCount => vertices.Count;
+
+    /// <summary>The data gathered so far, to read before the builder changes again (an upload straight from it).</summary>
+    public ReadOnlySpan<Vector3> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(normals);
+
+    public ReadOnlySpan<Vector2> Uv => CollectionsMarshal.AsSpan(uv);
+
+    public ReadOnlySpan<Color> Colors => CollectionsMarshal.AsSpan(colors);
+
+    public ReadOnlySpan<int> Triangles => CollectionsMarshal.AsSpan(triangles);
 
     /// <summary>Empties the builder for another mesh, keeping the room its lists have grown.</summary>
     public void Clear()
