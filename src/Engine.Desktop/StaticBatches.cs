@@ -19,9 +19,16 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<(Key Key, List<RenderItem> Members, long Signature)> rebuilding = [];
     private readonly List<Key> gone = [];
 
-    // A batch rebuilt while the game runs (a renderer shown or hidden) is merged into these and goes
-    // from them straight to the GPU, so it leaves nothing on the managed heap once they have grown.
-    private readonly MergedBatch kept = new();
+    /// <summary>Merges kept from one rebuild to the next; more than this are let go after a scene's first frame.</summary>
+    private const int KeptMerges = 8;
+
+    // Batches rebuilt while the game runs (renderers shown or hidden as an area changes) are merged
+    // into these and go from them straight to the GPU, so once they have grown nothing is left behind
+    // on the managed heap.
+    private readonly List<MergedBatch> merges = [];
+    private readonly Action<int> mergeOne;
+
+    public StaticBatches() => mergeOne = i => merges[i].Merge(rebuilding[i].Members);
 
     public int BatchCount => batches.Count;
 
@@ -86,19 +93,28 @@ internal sealed class StaticBatches : IDisposable
 
         // A scene's first frame merges every batch at once, a world's worth of meshes: the merging
         // is spread over the cores, the uploads stay on this thread in the order they always had.
+        while (merges.Count < rebuilding.Count)
+        {
+            merges.Add(new MergedBatch());
+        }
+
         if (rebuilding.Count == 1)
         {
-            kept.Merge(rebuilding[0].Members);
-            Upload(rebuilding[0].Key, kept, rebuilding[0].Signature);
+            mergeOne(0);
         }
         else if (rebuilding.Count > 1)
         {
-            var merged = new MergedBatch[rebuilding.Count];
-            Parallel.For(0, rebuilding.Count, i => (merged[i] = new MergedBatch()).Merge(rebuilding[i].Members));
-            for (var i = 0; i < rebuilding.Count; i++)
-            {
-                Upload(rebuilding[i].Key, merged[i], rebuilding[i].Signature);
-            }
+            Parallel.For(0, rebuilding.Count, mergeOne);
+        }
+
+        for (var i = 0; i < rebuilding.Count; i++)
+        {
+            Upload(rebuilding[i].Key, merges[i], rebuilding[i].Signature);
+        }
+
+        if (merges.Count > KeptMerges)
+        {
+            merges.RemoveRange(KeptMerges, merges.Count - KeptMerges);
         }
 
         rebuilding.Clear();
