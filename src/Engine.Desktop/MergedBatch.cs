@@ -20,6 +20,14 @@ internal sealed class MergedBatch
         Clear();
         ordered.AddRange(members);
         ordered.Sort(static (a, b) => a.RendererId.CompareTo(b.RendererId));
+        var (allVertices, allIndices) = (0, 0);
+        foreach (var item in ordered)
+        {
+            allVertices += item.Mesh.VertexCount;
+            allIndices += item.Mesh.Triangles.Length;
+        }
+
+        Builder.Reserve(allVertices, allIndices);
         var (firstVertex, firstIndex) = (0, 0);
         var bounds = default(Bounds);
         var any = false;

@@ -19,12 +19,10 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<(Key Key, List<RenderItem> Members, long Signature)> rebuilding = [];
     private readonly List<Key> gone = [];
 
-    /// <summary>Merges kept from one rebuild to the next; more than this are let go after a scene's first frame.</summary>
-    private const int KeptMerges = 8;
-
     // Batches rebuilt while the game runs (renderers shown or hidden as an area changes) are merged
     // into these and go from them straight to the GPU, so once they have grown nothing is left behind
-    // on the managed heap.
+    // on the managed heap. They are kept, as many as were ever merged at once (a scene's first frame
+    // merges them all): their room is about one copy of the static scenery.
     private readonly List<MergedBatch> merges = [];
     private readonly Action<int> mergeOne;
 
@@ -110,11 +108,6 @@ internal sealed class StaticBatches : IDisposable
         for (var i = 0; i < rebuilding.Count; i++)
         {
             Upload(rebuilding[i].Key, merges[i], rebuilding[i].Signature);
-        }
-
-        if (merges.Count > KeptMerges)
-        {
-            merges.RemoveRange(KeptMerges, merges.Count - KeptMerges);
         }
 
         rebuilding.Clear();

@@ -39,6 +39,17 @@ public sealed class MeshBuilder
         CurrentColor = Color.White;
     }
 
+    /// <summary>Makes room for this many more vertices and indices at once, instead of growing step by step.</summary>
+    public void Reserve(int moreVertices, int moreIndices)
+    {
+        var count = vertices.Count + moreVertices;
+        vertices.EnsureCapacity(count);
+        normals.EnsureCapacity(count);
+        uv.EnsureCapacity(count);
+        colors.EnsureCapacity(count);
+        triangles.EnsureCapacity(triangles.Count + moreIndices);
+    }
+
     /// <summary>Colour given to vertices added from now on.</summary>
     public Color CurrentColor { get; set; } = Color.White;
 
