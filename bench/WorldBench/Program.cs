@@ -27,9 +27,9 @@ namespace Tovanderlin.Bench;
 /// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
 /// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
 /// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
-/// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
-/// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
-/// before that).
+/// Allocations (one round, no start-up, load 55 to 80, the code before run beside it): 1.40 KB a frame
+/// on the main thread in the last flight, 4.0 KB in the first, no collection in the last (5.6 KB,
+/// 8.0 KB and 3 before; 88.6 KB and 27 before that; 191.5 KB and 57 before that).
 /// </summary>
 public static class Program
 {
