@@ -31,9 +31,9 @@ namespace Tovanderlin.Bench;
 /// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
 /// (with the World loaded between frames, as this benchmark did before, the code before's first
 /// frame was 243.7 ms, 11.4x, and the longest after it 77.5 ms, 3.6x, at a load of 30 to 40).
-/// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
-/// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
-/// before that).
+/// Allocations (one round, no start-up, load 55 to 80, the code before run beside it): 1.40 KB a frame
+/// on the main thread in the last flight, 4.0 KB in the first, no collection in the last (5.6 KB,
+/// 8.0 KB and 3 before; 88.6 KB and 27 before that; 191.5 KB and 57 before that).
 /// </summary>
 public static class Program
 {
@@ -126,7 +126,9 @@ public static class Program
         Console.WriteLine($"  warm-up      {CodeWarmup.MethodsCompiled:N0} methods compiled ahead in {warmupSeconds:F2} s from launch{(warmed ? string.Empty : ", not finished")}, while the window opened (the game's menu and loading scene)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
-        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
+        // The last flight is the steady one: the first also builds the terrain's patches as it meets them.
+        var steady = flights[^1];
+        Console.WriteLine($"  allocated    {Kb(steady.AllocatedBytes, steady.Frames)} KB/frame on the main thread in the last flight ({Kb(steady.AllThreadsBytes, steady.Frames)} on every thread), {steady.Collections} collections; by flight {string.Join(", ", flights.Select(f => Kb(f.AllocatedBytes, f.Frames)))} KB/frame on the main thread ({string.Join(", ", flights.Select(f => Kb(f.AllThreadsBytes, f.Frames)))} on every thread; the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
         foreach (var (frame, ms) in steadiest.Longest)
         {
@@ -190,6 +192,7 @@ public static class Program
         var positions = new List<Vector3>(FrameCap);
         var kinds = Vector3.Zero;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allThreads = GC.GetTotalAllocatedBytes(true);
         var collections = GC.CollectionCount(0);
         watch.Restart();
         while (!tour.Done && ends.Count < FrameCap)
@@ -210,7 +213,7 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count };
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, AllThreadsBytes = GC.GetTotalAllocatedBytes(true) - allThreads };
     }
 
     /// <summary>
@@ -261,6 +264,8 @@ public static class Program
 
         throw new DirectoryNotFoundException($"no Tovanderlin.slnx above {here.FullName}");
     }
+
+    private static string Kb(long bytes, int frames) => (bytes / (double)frames / 1024.0).ToString("F2");
 
     private static string Flat(Vector3 p) => $"x {p.X:F0} z {p.Z:F0}, {p.Y:F0} m up";
 

@@ -169,7 +169,15 @@ public sealed class DesktopHost : EngineHost
                 host.pendingCapture = null;
             }
 
-            host.window.Present();
+            if (host.renderer.WindowViewsOff)
+            {
+                host.window.PresentNothing();
+            }
+            else
+            {
+                host.window.Present();
+            }
+
             if (host.FramesRun == 0)
             {
                 // Start-up is measured to here: launch to the first picture on screen, read by the world benchmark.

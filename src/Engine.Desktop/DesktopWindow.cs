@@ -165,6 +165,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Shows the frame and collects the window's events.</summary>
     public void Present() => Raylib.EndDrawing();
 
+    /// <summary>Ends a frame drawn only into render targets: its draws are sent and the window's events collected, the window keeps its picture.</summary>
+    public void PresentNothing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.PollInputEvents();
+    }
+
     public void Dispose()
     {
         if (!open)

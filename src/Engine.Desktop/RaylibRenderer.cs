@@ -65,8 +65,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// Draws only the views into render targets (the paint mask among them) and leaves the window
-    /// black: for runs that step many frames nobody looks at, between the pictures they do look at.
-    /// Everything the frames change (the paint, the game's state) changes as when drawn.
+    /// alone, neither cleared nor shown: for runs that step many frames nobody looks at, between the
+    /// pictures they do look at. Everything the frames change (the paint, the game's state) changes as
+    /// when drawn.
     /// </summary>
     internal bool WindowViewsOff { get; set; }
 
@@ -104,7 +105,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // A frame rendered but never shown is dropped with its picture.
         composite = null;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!WindowViewsOff)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
         drawer.ResetCounters();
         shaders.ForgetSent();
         Recorder?.BeginFrame();

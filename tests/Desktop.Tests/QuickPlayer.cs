@@ -111,16 +111,7 @@ internal sealed class QuickPlayer
     }
 
     /// <summary>Saves the next frame under <see cref="WindowRun.Folder"/>.</summary>
-    public (Picture Picture, string Path) Shoot(string name)
-    {
-        var path = System.IO.Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
-        host.CaptureNextFrame(path);
-        host.Renderer.WindowViewsOff = false;
-        host.StepFrame();
-        host.Renderer.WindowViewsOff = true;
-        return (Picture.Load(path), path);
-    }
+    public (Picture Picture, string Path) Shoot(string name) => WindowShot.Take(host, name);
 
     private void FlyTo(Vector3 target)
     {

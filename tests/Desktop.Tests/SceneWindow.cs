@@ -51,11 +51,7 @@ internal sealed class SceneWindow : IDisposable
             Host.StepFrame();
         }
 
-        var path = Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
-        Host.CaptureNextFrame(path);
-        Host.StepFrame();
-        return Picture.Load(path);
+        return WindowShot.Take(Host, name).Picture;
     }
 
     /// <summary>Where a world point lands in the picture (pixels from the top-left).</summary>

@@ -27,6 +27,9 @@ public class TestAreaWindowTests(ITestOutputHelper output)
 
         Directory.CreateDirectory(WindowRun.Folder);
         using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, VSync = false, FixedStep = true, Silent = true });
+
+        // Only the two pictured frames are drawn into the window; every frame paints the mask.
+        host.Renderer.WindowViewsOff = true;
         var tilt = new TiltDevice();
         host.GetModule<InputModule>()!.Device = tilt;
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
@@ -72,12 +75,8 @@ public class TestAreaWindowTests(ITestOutputHelper output)
             frames++;
         }
 
-        var path = Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
         tilt.Acceleration = pilot.Tilt();
-        host.CaptureNextFrame(path);
-        host.StepFrame();
-        return Picture.Load(path);
+        return WindowShot.Take(host, name).Picture;
     }
 
     /// <summary>The mean saturation of the lower part of the picture, where the chase camera sees ground.</summary>

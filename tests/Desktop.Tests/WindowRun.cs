@@ -32,19 +32,18 @@ internal sealed class WindowRun : IDisposable
         return new WindowRun(host, showcase);
     }
 
-    /// <summary>Runs frames and saves the last one.</summary>
+    /// <summary>Runs frames and saves the last one; only that one is drawn into the window, every one paints the mask.</summary>
     public Picture Shoot(string name, int frames = 30)
     {
+        var viewsOff = Host.Renderer.WindowViewsOff;
+        Host.Renderer.WindowViewsOff = true;
         for (var i = 0; i < frames - 1; i++)
         {
             Host.StepFrame();
         }
 
-        var path = Path.Combine(Folder, name + ".png");
-        File.Delete(path);
-        Host.CaptureNextFrame(path);
-        Host.StepFrame();
-        return Picture.Load(path);
+        Host.Renderer.WindowViewsOff = viewsOff;
+        return WindowShot.Take(Host, name).Picture;
     }
 
     /// <summary>Where a world point lands in the picture (pixels from the top-left).</summary>

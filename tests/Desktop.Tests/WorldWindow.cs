@@ -4,7 +4,11 @@ using Tovanderlin.Game;
 
 namespace Tovanderlin.Desktop.Tests;
 
-/// <summary>The play world in a real window, on a profile of its own, with nothing pressed (a quick player carries the bird).</summary>
+/// <summary>
+/// The play world in a real window, on a profile of its own, with nothing pressed (a quick player
+/// carries the bird). Only the frames it pictures are drawn into the window; every frame draws the
+/// paint mask (and any other render target), so the world changes frame by frame as on screen.
+/// </summary>
 internal static class WorldWindow
 {
     /// <summary>Opens the world on no profile (a new game) or on one the caller writes.</summary>
@@ -21,6 +25,7 @@ internal static class WorldWindow
         }
 
         var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, VSync = false, FixedStep = true, Silent = true });
+        host.Renderer.WindowViewsOff = true;
         host.GetModule<InputModule>()!.Device = new IdleDevice();
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
         ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
@@ -59,14 +64,7 @@ internal static class WorldWindow
     }
 
     /// <summary>Draws one more frame and keeps it as a picture in the tests' folder.</summary>
-    public static Picture Shoot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(WindowRun.Folder, name + ".png");
-        File.Delete(path);
-        host.CaptureNextFrame(path);
-        host.StepFrame();
-        return Picture.Load(path);
-    }
+    public static Picture Shoot(DesktopHost host, string name) => WindowShot.Take(host, name).Picture;
 
     private sealed class IdleDevice : IInputDevice
     {

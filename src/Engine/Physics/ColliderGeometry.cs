@@ -151,20 +151,36 @@ internal sealed class ColliderGeometry
         switch (Kind)
         {
             case GeometryKind.Terrain:
-                var terrain = Terrain!;
-                if (!TerrainRaycaster.Raycast(terrain, origin - Position, direction, maxDistance, out distance, out normal))
+                if (!TerrainRaycaster.Raycast(Terrain!, origin - Position, direction, maxDistance, out distance, out normal))
                 {
                     return false;
                 }
 
-                var local = origin - Position + (direction * distance);
-                textureCoordinate = terrain.TextureCoordinate(local.X, local.Z);
+                textureCoordinate = TerrainCoordinate(origin, direction, distance);
                 return true;
             case GeometryKind.Mesh:
                 return RaycastMesh(origin, direction, maxDistance, out distance, out normal, out textureCoordinate);
             default:
                 return ConvexRaycast.Cast(this, origin, direction, maxDistance, out distance, out normal);
         }
+    }
+
+    /// <summary>As <see cref="Raycast"/> but without the texture coordinate, for a caller that wants only the nearest hit's.</summary>
+    public bool RaycastSurface(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+        Kind == GeometryKind.Terrain
+            ? TerrainRaycaster.Raycast(Terrain!, origin - Position, direction, maxDistance, out distance, out normal)
+            : Raycast(origin, direction, maxDistance, out distance, out normal, out _);
+
+    /// <summary>A terrain's texture coordinate where a ray from origin reaches distance (zero on other shapes).</summary>
+    public Vector2 TerrainCoordinate(Vector3 origin, Vector3 direction, float distance)
+    {
+        if (Kind != GeometryKind.Terrain)
+        {
+            return Vector2.Zero;
+        }
+
+        var local = origin - Position + (direction * distance);
+        return Terrain!.TextureCoordinate(local.X, local.Z);
     }
 
     private bool RaycastMesh(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal, out Vector2 textureCoordinate)

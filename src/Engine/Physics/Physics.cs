@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Tovanderlin.Engine;
 
@@ -38,13 +39,24 @@ public static class Physics
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        hit = default;
-        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        // The ray is taken into two whole vectors at once: a 12-byte vector that has to be kept in
+        // memory across a call is read back slower than it was written, 16 bytes are not.
+        var from = origin.AsVector128();
+        var along = direction.AsVector128();
+        var queries = FindQueries();
+        var lengthSquared = along.AsVector3().LengthSquared();
+        if (queries is null || !Castable(from.AsVector3(), lengthSquared, maxDistance))
         {
+            hit = default;
             return false;
         }
 
-        return world.Queries.Raycast(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
+        if (lengthSquared != 1f)
+        {
+            along = Unit(along.AsVector3(), lengthSquared).AsVector128();
+        }
+
+        return queries.Raycast(from, along, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction), out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -56,12 +68,13 @@ public static class Physics
     /// <summary>Every collider along the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        if (!Prepare(origin, ref direction, maxDistance, out var world))
+        var lengthSquared = direction.LengthSquared();
+        if (Find() is not { } world || !Castable(origin, lengthSquared, maxDistance))
         {
             return [];
         }
 
-        return world.Queries.RaycastAll(origin, direction, maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
+        return world.Queries.RaycastAll(origin, Unit(direction, lengthSquared), maxDistance, layerMask, PhysicsSettings.HitsTriggers(queryTriggerInteraction));
     }
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -145,33 +158,44 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsSettings.Ignores(layer1, layer2);
 
-    private static bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, out PhysicsWorld world)
-    {
-        world = Find()!;
-        if (world is null)
-        {
-            return false;
-        }
+    // Everything is passed and returned by value: a direction handed on by reference would live in
+    // memory for the whole query, and each use of it would wait on that memory.
+    private static bool Castable(Vector3 origin, float lengthSquared, float maxDistance) =>
+        lengthSquared > 0f && float.IsFinite(lengthSquared) && maxDistance >= 0f && float.IsFinite(origin.X + origin.Y + origin.Z);
 
-        var length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
-        {
-            return false;
-        }
-
-        direction /= length;
-        return true;
-    }
+    // Most callers pass a unit direction already: dividing by a length of exactly one changes
+    // nothing, so the square root and the division are left out for those.
+    private static Vector3 Unit(Vector3 direction, float lengthSquared) =>
+        lengthSquared == 1f ? direction : direction / MathF.Sqrt(lengthSquared);
 
     private static PhysicsWorld? Find()
     {
         var world = PhysicsModule.FindWorld();
-        if (world is null && !warned)
+        if (world is null)
+        {
+            WarnNoWorld();
+        }
+
+        return world;
+    }
+
+    private static WorldQueries? FindQueries()
+    {
+        var queries = PhysicsModule.FindQueries();
+        if (queries is null)
+        {
+            WarnNoWorld();
+        }
+
+        return queries;
+    }
+
+    private static void WarnNoWorld()
+    {
+        if (!warned)
         {
             warned = true;
             Log.Warning("Physics queries need a running host with a physics module; they find nothing until then");
         }
-
-        return world;
     }
 }

@@ -9,6 +9,7 @@ public sealed class PhysicsModule : EngineModule
     // Queries run many times a frame: the running host's world is kept at hand rather than looked up each time.
     private static EngineHost? lastHost;
     private static PhysicsWorld? lastWorld;
+    private static WorldQueries? lastQueries;
     private EngineHost? owner;
 
     internal PhysicsWorld? World { get; private set; }
@@ -16,17 +17,26 @@ public sealed class PhysicsModule : EngineModule
     internal static PhysicsWorld? FindWorld()
     {
         var host = EngineHost.Current;
+        return host is not null && ReferenceEquals(host, lastHost) ? lastWorld : LookUp(host);
+    }
+
+    /// <summary>The running world's queries, or null: what a ray reads first, held one step nearer.</summary>
+    internal static WorldQueries? FindQueries()
+    {
+        var host = EngineHost.Current;
+        return host is not null && ReferenceEquals(host, lastHost) ? lastQueries : LookUp(host)?.Queries;
+    }
+
+    private static PhysicsWorld? LookUp(EngineHost? host)
+    {
         if (host is null)
         {
             return null;
         }
 
-        if (!ReferenceEquals(host, lastHost))
-        {
-            lastWorld = host.GetModule<PhysicsModule>()?.World;
-            lastHost = host;
-        }
-
+        lastWorld = host.GetModule<PhysicsModule>()?.World;
+        lastQueries = lastWorld?.Queries;
+        lastHost = host;
         return lastWorld;
     }
 
@@ -54,6 +64,7 @@ public sealed class PhysicsModule : EngineModule
         {
             lastHost = null;
             lastWorld = null;
+            lastQueries = null;
         }
     }
 }

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Tovanderlin.Engine;
 
@@ -40,6 +39,10 @@ internal sealed class RayGrid
     private int maxZ = int.MinValue;
     private float minY = float.PositiveInfinity;
     private float maxY = float.NegativeInfinity;
+
+    // The box round every column in use, as rays cross it; kept with the extents above.
+    private Vector128<float> frameLow;
+    private Vector128<float> frameHigh;
     private int layers;
     private bool layersKnown;
     private int layerVersionSeen = -1;
@@ -97,7 +100,13 @@ internal sealed class RayGrid
             item.min = min;
             item.max = max;
             item.SetCrossingBox();
-            GrowHeight(min.Y, max.Y);
+
+            // Bodies move every step: the frame is worked out again only when one leaves it.
+            if (GrowHeight(min.Y, max.Y))
+            {
+                Reframe();
+            }
+
             for (var x = item.x0; x <= item.x1; x++)
             {
                 for (var z = item.z0; z <= item.z1; z++)
@@ -119,6 +128,7 @@ internal sealed class RayGrid
         (gridX, gridZ, gridWidth, gridDepth) = (0, 0, 0, 0);
         (minX, maxX, minZ, maxZ) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
         (minY, maxY) = (float.PositiveInfinity, float.NegativeInfinity);
+        (frameLow, frameHigh) = (default, default);
         slots.Clear();
         wide.Clear();
         free.Clear();
@@ -130,17 +140,27 @@ internal sealed class RayGrid
     /// <summary>
     /// The nearest shape the ray meets past its origin and no farther than <paramref name="best"/>, on
     /// the mask's layers (and not a trigger unless asked). Layers are read live from the objects.
+    /// Origin and direction come with their fourth lanes zero.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
+    public bool Raycast(Vector128<float> origin, Vector128<float> direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
+    {
+        if (slots.Count == 0 || (layerMask & LayersPresent()) == 0)
+        {
+            (found, foundEntry, foundNormal) = (null, null, Vector3.Zero);
+            return false;
+        }
+
+        return Cast(origin, direction, ref best, layerMask, hitTriggers, out found, out foundEntry, out foundNormal);
+    }
+
+    // Kept out of line: a ray whose layers hold no shape (a ray at the ground alone) then never
+    // sets up the ray's state in its caller's frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Cast(Vector128<float> origin, Vector128<float> direction, ref float best, int layerMask, bool hitTriggers, out RigidBodyShape? found, out ColliderEntry? foundEntry, out Vector3 foundNormal)
     {
         found = null;
         foundEntry = null;
         foundNormal = Vector3.Zero;
-        if (slots.Count == 0 || (layerMask & LayersPresent()) == 0)
-        {
-            return false;
-        }
-
         var query = new Query(origin, direction, layerMask, hitTriggers, ++stamp);
         foreach (var index in CollectionsMarshal.AsSpan(wide))
         {
@@ -163,38 +183,72 @@ internal sealed class RayGrid
 
     private void Walk(ref Query q, ref float best)
     {
-        var low = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
-        var high = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
-        if (!Crosses(in q, low, high, best, out var t0, out var t1))
+        // A ray that ends in the column it starts in or in one beside it (all the straight-down
+        // ones, most short ones) needs those columns alone, at most four: no clipping to the grid's
+        // frame, no walk from column to column. An unbounded ray ends nowhere and takes the long
+        // way; so does one whose far end lies beyond the columns' range.
+        var reach = q.origin4 + (q.direction4 * best);
+        var track = Vector128.Create(q.origin4.ToScalar(), q.origin4.GetElement(2), reach.ToScalar(), reach.GetElement(2));
+        var ends = Vector128.ConvertToInt32Native(Vector128.Floor(track * (1f / CellSize)));
+        var (x0, z0, x1, z1) = (ends.ToScalar(), ends.GetElement(1), ends.GetElement(2), ends.GetElement(3));
+        if (best < float.PositiveInfinity && Math.Abs(x1 - x0) <= 1 && Math.Abs(z1 - z0) <= 1 && InGrid(x0, z0) && InGrid(x1, z1))
+        {
+            Visit(ref q, x0, z0, ref best);
+            if (x1 != x0)
+            {
+                Visit(ref q, x1, z0, ref best);
+            }
+
+            if (z1 != z0)
+            {
+                Visit(ref q, x0, z1, ref best);
+                if (x1 != x0)
+                {
+                    Visit(ref q, x1, z1, ref best);
+                }
+            }
+
+            return;
+        }
+
+        if (!Crosses(in q, frameLow, frameHigh, best, out var t0, out var t1))
         {
             return;
         }
 
-        var start = q.origin + (q.direction * t0);
-        var ix = Math.Clamp(Column(start.X), minX, maxX);
-        var iz = Math.Clamp(Column(start.Z), minZ, maxZ);
-        var stepX = q.direction.X > 0 ? 1 : q.direction.X < 0 ? -1 : 0;
-        var stepZ = q.direction.Z > 0 ? 1 : q.direction.Z < 0 ? -1 : 0;
+        // The columns the ray starts and ends its stretch in, worked out side by side.
+        var start = q.origin4 + (q.direction4 * t0);
+        var end = q.origin4 + (q.direction4 * t1);
+        var ground = Vector128.Create(start.ToScalar(), start.GetElement(2), end.ToScalar(), end.GetElement(2));
+        var cells = Vector128.ConvertToInt32Native(Vector128.Floor(ground * (1f / CellSize)));
+        cells = Vector128.Min(Vector128.Max(cells, Vector128.Create(minX, minZ, minX, minZ)), Vector128.Create(maxX, maxZ, maxX, maxZ));
+        var ix = cells.ToScalar();
+        var iz = cells.GetElement(1);
+
+        // Inside the frame it may still end where it starts.
+        if (ix == cells.GetElement(2) && iz == cells.GetElement(3))
+        {
+            Visit(ref q, ix, iz, ref best);
+            return;
+        }
+
+        var dx = q.direction4.ToScalar();
+        var dz = q.direction4.GetElement(2);
+        var inverseX = q.inverse4.ToScalar();
+        var inverseZ = q.inverse4.GetElement(2);
+        var stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        var stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
 
         // With no step along an axis its next crossing never comes (the inverse is infinite).
-        var deltaX = stepX != 0 ? CellSize * MathF.Abs(q.inverse4.ToScalar()) : float.PositiveInfinity;
-        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(q.inverse4.GetElement(2)) : float.PositiveInfinity;
-        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin.X) * q.inverse4.ToScalar() : float.PositiveInfinity;
-        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin.Z) * q.inverse4.GetElement(2) : float.PositiveInfinity;
+        var deltaX = stepX != 0 ? CellSize * MathF.Abs(inverseX) : float.PositiveInfinity;
+        var deltaZ = stepZ != 0 ? CellSize * MathF.Abs(inverseZ) : float.PositiveInfinity;
+        var nextX = stepX != 0 ? (((ix + (stepX > 0 ? 1 : 0)) * CellSize) - q.origin4.ToScalar()) * inverseX : float.PositiveInfinity;
+        var nextZ = stepZ != 0 ? (((iz + (stepZ > 0 ? 1 : 0)) * CellSize) - q.origin4.GetElement(2)) * inverseZ : float.PositiveInfinity;
 
         var enter = t0;
         while (enter <= best)
         {
-            // A column whose shapes all lie off the ray is passed without reading any of them.
-            ref var column = ref columns[((ix - gridX) * gridDepth) + (iz - gridZ)];
-            if (column.count > 0 && Crosses(in q, column.low, column.high, best, out _, out _))
-            {
-                for (var k = 0; k < column.count; k++)
-                {
-                    Test(ref q, column.items![k], ref best);
-                }
-            }
-
+            Visit(ref q, ix, iz, ref best);
             if (float.MinNative(nextX, nextZ) >= float.MinNative(t1, best))
             {
                 return;
@@ -220,6 +274,22 @@ internal sealed class RayGrid
         }
     }
 
+    private bool InGrid(int x, int z) => x >= minX && x <= maxX && z >= minZ && z <= maxZ;
+
+    /// <summary>Tests one column's shapes; a column whose shapes all lie off the ray is passed without reading any of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Visit(ref Query q, int ix, int iz, ref float best)
+    {
+        ref var column = ref columns[((ix - gridX) * gridDepth) + (iz - gridZ)];
+        if (column.count > 0 && Crosses(in q, column.low, column.high, best, out _, out _))
+        {
+            for (var k = 0; k < column.count; k++)
+            {
+                Test(ref q, column.items![k], ref best);
+            }
+        }
+    }
+
     private void Test(ref Query q, int index, ref float best)
     {
         ref var item = ref items[index];
@@ -240,7 +310,9 @@ internal sealed class RayGrid
             return;
         }
 
-        if (item.shape!.RayCast(in q.jOrigin, in q.jDirection, out var normal, out var lambda) && lambda > 0f && lambda <= best)
+        var origin = q.origin4.AsVector3().ToJ();
+        var direction = q.direction4.AsVector3().ToJ();
+        if (item.shape!.RayCast(in origin, in direction, out var normal, out var lambda) && lambda > 0f && lambda <= best)
         {
             best = lambda;
             q.shape = item.shape;
@@ -249,13 +321,10 @@ internal sealed class RayGrid
         }
     }
 
-    private int LayersPresent()
-    {
-        if (layersKnown && layerVersionSeen == GameObject.LayerVersion)
-        {
-            return layers;
-        }
+    private int LayersPresent() => layersKnown && layerVersionSeen == GameObject.LayerVersion ? layers : CountLayers();
 
+    private int CountLayers()
+    {
         layers = 0;
         foreach (var index in slots.Values)
         {
@@ -288,9 +357,10 @@ internal sealed class RayGrid
             return;
         }
 
-        GrowHeight(item.min.Y, item.max.Y);
         (minX, maxX) = (Math.Min(minX, item.x0), Math.Max(maxX, item.x1));
         (minZ, maxZ) = (Math.Min(minZ, item.z0), Math.Max(maxZ, item.z1));
+        _ = GrowHeight(item.min.Y, item.max.Y);
+        Reframe();
         for (var x = item.x0; x <= item.x1; x++)
         {
             for (var z = item.z0; z <= item.z1; z++)
@@ -347,10 +417,20 @@ internal sealed class RayGrid
         }
     }
 
-    private void GrowHeight(float low, float high)
+    /// <summary>Takes in a shape's height; whether that made the grid taller.</summary>
+    private bool GrowHeight(float low, float high)
     {
-        minY = MathF.Min(minY, low - Pad);
-        maxY = MathF.Max(maxY, high + Pad);
+        var (lowest, highest) = (MathF.Min(minY, low - Pad), MathF.Max(maxY, high + Pad));
+        var grew = lowest != minY || highest != maxY;
+        (minY, maxY) = (lowest, highest);
+        return grew;
+    }
+
+    /// <summary>Works out the box round every column in use again after the extents changed.</summary>
+    private void Reframe()
+    {
+        frameLow = Vector128.Create(minX * CellSize, minY, minZ * CellSize, float.NegativeInfinity);
+        frameHigh = Vector128.Create((maxX + 1) * CellSize, maxY, (maxZ + 1) * CellSize, float.PositiveInfinity);
     }
 
     private static bool Finite(Vector3 min, Vector3 max) =>
@@ -456,18 +536,14 @@ internal sealed class RayGrid
         }
     }
 
-    private struct Query(Vector3 origin, Vector3 direction, int mask, bool triggers, int stamp)
+    private struct Query(Vector128<float> origin, Vector128<float> direction, int mask, bool triggers, int stamp)
     {
-        public readonly Vector3 origin = origin;
-        public readonly Vector3 direction = direction;
-
-        public readonly Vector128<float> origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        public readonly Vector128<float> origin4 = origin;
+        public readonly Vector128<float> direction4 = direction;
 
         // Boxes are crossed by multiplying with the inverse rather than dividing by the direction
         // (they are padded for its rounding); an axis the ray does not move along gets a huge one.
-        public readonly Vector128<float> inverse4 = Inverse(Vector128.Create(direction.X, direction.Y, direction.Z, 1f));
-        public readonly JVector jOrigin = origin.ToJ();
-        public readonly JVector jDirection = direction.ToJ();
+        public readonly Vector128<float> inverse4 = Inverse(direction.WithElement(3, 1f));
         public readonly int mask = mask;
         public readonly bool triggers = triggers;
         public readonly int stamp = stamp;

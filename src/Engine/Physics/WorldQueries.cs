@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -13,6 +14,10 @@ namespace Tovanderlin.Engine;
 internal sealed class WorldQueries
 {
     private readonly PhysicsWorld world;
+
+    // Held here as well as in the world: a first-hit ray starts from them, one read sooner.
+    private readonly List<ColliderEntry> terrains;
+    private readonly RayGrid grid;
     private readonly List<IDynamicTreeProxy> found = [];
     private readonly List<ColliderEntry> matches = [];
     private readonly List<Collider> overlapping = [];
@@ -24,48 +29,49 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
+        terrains = world.TerrainList;
+        grid = world.RayGrid;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    /// <summary>The first collider along a ray (origin and unit direction with their fourth lanes zero) within maxDistance.</summary>
+    public bool Raycast(Vector128<float> origin, Vector128<float> direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
-        hit = default;
-        queryMask = layerMask;
-        queryTriggers = hitTriggers;
         var best = maxDistance;
         ColliderEntry? bestEntry = null;
         var bestNormal = Vector3.Zero;
-        var bestUv = Vector2.Zero;
-        var bestTriangle = -1;
 
-        var terrains = world.TerrainList;
+        // Terrains are walked first, so the grid walk stops at the ground. Their texture coordinate
+        // is worked out once, for the terrain that is hit in the end.
         for (var i = 0; i < terrains.Count; i++)
         {
             var entry = terrains[i];
-            if (Accepts(entry) && entry.Geometry.Raycast(origin, direction, best, out var d, out var n, out var uv) && d <= best)
+            if (Accepts(entry, layerMask, hitTriggers)
+                && entry.Geometry.RaycastSurface(origin.AsVector3(), direction.AsVector3(), best, out var d, out var n)
+                && d <= best)
             {
-                (best, bestEntry, bestNormal, bestUv) = (d, entry, n, uv);
+                (best, bestEntry, bestNormal) = (d, entry, n);
             }
         }
 
-        if (world.RayGrid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
+        var onGround = bestEntry is not null;
+        var bestTriangle = -1;
+        if (grid.Raycast(origin, direction, ref best, layerMask, hitTriggers, out var shape, out var shapeEntry, out var shapeNormal))
         {
-            (bestEntry, bestNormal) = (shapeEntry, shapeNormal);
+            (bestEntry, bestNormal, onGround) = (shapeEntry, shapeNormal, false);
             bestTriangle = shape is MeshTriangleShape triangle ? triangle.MeshTriangle : -1;
-            bestUv = Vector2.Zero;
         }
 
         if (bestEntry is null)
         {
+            hit = default;
             return false;
         }
 
-        var point = origin + (direction * best);
-        if (bestTriangle >= 0)
-        {
-            bestUv = MeshUv(bestEntry, bestTriangle, point);
-        }
-
-        hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, bestUv);
+        var point = (origin + (direction * best)).AsVector3();
+        var uv = onGround ? bestEntry.Geometry.TerrainCoordinate(origin.AsVector3(), direction.AsVector3(), best)
+            : bestTriangle >= 0 ? MeshUv(bestEntry, bestTriangle, point)
+            : Vector2.Zero;
+        hit = new RaycastHit(point, bestNormal, best, bestEntry.Collider, uv);
         return true;
     }
 
@@ -148,7 +154,7 @@ internal sealed class WorldQueries
             }
         }
 
-        foreach (var ground in world.TerrainList)
+        foreach (var ground in terrains)
         {
             if (Accepts(ground) && GeometryContacts.Overlaps(sphere, ground.Geometry))
             {
@@ -166,9 +172,11 @@ internal sealed class WorldQueries
         return results.Count;
     }
 
+    private bool Accepts(ColliderEntry entry) => Accepts(entry, queryMask, queryTriggers);
+
     // Read live, so a layer changed since the last step already counts.
-    private bool Accepts(ColliderEntry entry) =>
-        (queryMask & (1 << entry.Owner.Layer)) != 0 && (queryTriggers || !entry.Collider.IsTrigger);
+    private static bool Accepts(ColliderEntry entry, int layerMask, bool hitTriggers) =>
+        (layerMask & (1 << entry.Owner.Layer)) != 0 && (hitTriggers || !entry.Collider.IsTrigger);
 
     private static bool TriangleTouches(ColliderGeometry sphere, MeshTriangleShape triangle)
     {

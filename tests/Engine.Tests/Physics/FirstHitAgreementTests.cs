@@ -88,17 +88,68 @@ public sealed class FirstHitAgreementTests : IDisposable
                 break;
         }
 
+        var checkedHits = CheckAgreement(600, i => (
+            new Vector3(Next(-350, 350), Next(-30, 80), Next(-350, 350)),
+            Vector3.Normalize(new Vector3(Next(-1, 1), Next(-1, 1), Next(-1, 1))),
+            i % 4 == 0 ? float.PositiveInfinity : Next(1, 400)));
+        Assert.True(checkedHits > 100, $"enough rays hit something to mean anything ({checkedHits})");
+    }
+
+    public static TheoryData<string> RayKinds => ["short", "straight", "on column lines", "across column corners"];
+
+    /// <summary>
+    /// Rays that mostly stay inside one column of the grid, run along the world's axes (straight down among
+    /// them), start and end exactly on the lines between columns (multiples of 16), or cross a
+    /// corner where four columns meet (multiples of 64) to a sphere just past it, agree as well.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RayKinds))]
+    public void ShortStraightAndColumnLineRaysAgree(string kind)
+    {
+        var axes = new[] { -Vector3.UnitY, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
+        var corners = new List<(Vector3 Corner, Vector3 Across)>();
+        if (kind == "across column corners")
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var corner = new Vector3(64 * random.Next(-5, 6), Next(-20, 60), 64 * random.Next(-5, 6));
+                var across = Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, Next(-0.2f, 0.2f), i % 4 < 2 ? 1 : -1));
+                PhysicsWorldFixture.Place<SphereCollider>($"past corner {i}", corner + (across * 2.5f), setup: s => s.Radius = 0.8f);
+                corners.Add((corner, across));
+            }
+
+            host.Step();
+        }
+
+        var checkedHits = CheckAgreement(900, i => kind switch
+        {
+            // Started near a collider and aimed roughly at it, so that many of them reach one and some stop short.
+            "short" => ShortRayNear(placed[i % placed.Count].Transform.Position),
+            "straight" => (
+                new Vector3(Next(-320, 320), Next(-30, 70), Next(-320, 320)),
+                axes[i % axes.Length],
+                i % 3 == 0 ? float.PositiveInfinity : Next(1, 200)),
+            "on column lines" => (
+                new Vector3(16 * random.Next(-20, 21), Next(-30, 70), 16 * random.Next(-20, 21)),
+                axes[i % axes.Length],
+                16 * random.Next(1, 6)),
+            _ => (corners[i % corners.Count].Corner - (corners[i % corners.Count].Across * 3f), corners[i % corners.Count].Across, Next(4, 9)),
+        });
+        Assert.True(checkedHits > 20, $"enough rays hit something to mean anything ({checkedHits})");
+    }
+
+    /// <summary>Casts the rays on every mask: the first hit is the every-hit query's nearest. Counts the rays that hit.</summary>
+    private static int CheckAgreement(int count, Func<int, (Vector3 Origin, Vector3 Direction, float Length)> ray)
+    {
         var masks = new[] { Physics.AllLayers, 1 << Blocker, ~(1 << Blocker), 0 };
         var checkedHits = 0;
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < count; i++)
         {
-            var origin = new Vector3(Next(-350, 350), Next(-30, 80), Next(-350, 350));
-            var direction = Vector3.Normalize(new Vector3(Next(-1, 1), Next(-1, 1), Next(-1, 1)));
-            var length = i % 4 == 0 ? float.PositiveInfinity : Next(1, 400);
+            var (origin, direction, length) = ray(i);
             var mask = masks[i % masks.Length];
             var all = Physics.RaycastAll(origin, direction, length, mask);
             var any = Physics.Raycast(origin, direction, out var hit, length, mask);
-            Assert.Equal(all.Length > 0, any);
+            Assert.True(all.Length > 0 == any, $"ray {i} from {origin} along {direction} for {length}: {all.Length} hits in all, first hit {any}");
             if (any)
             {
                 Assert.Equal(all[0].Collider, hit.Collider);
@@ -107,7 +158,14 @@ public sealed class FirstHitAgreementTests : IDisposable
             }
         }
 
-        Assert.True(checkedHits > 100, $"enough rays hit something to mean anything ({checkedHits})");
+        return checkedHits;
+    }
+
+    private (Vector3 Origin, Vector3 Direction, float Length) ShortRayNear(Vector3 target)
+    {
+        var origin = target + new Vector3(Next(-10, 10), Next(-10, 10), Next(-10, 10));
+        var aim = target + new Vector3(Next(-3, 3), Next(-3, 3), Next(-3, 3)) - origin;
+        return (origin, Vector3.Normalize(aim), Next(0.5f, 14));
     }
 
     private float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
