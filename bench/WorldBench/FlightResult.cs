@@ -11,6 +11,9 @@ internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<
     /// <summary>Bytes the main thread allocated during the flight.</summary>
     public long AllocatedBytes { get; } = allocatedBytes;
 
+    /// <summary>Bytes every thread of the process allocated during the flight (the sound's and batch merging's workers too).</summary>
+    public long AllThreadsBytes { get; init; }
+
     /// <summary>Mean draws a frame of terrain patches (x), objects and static batches (y) and particle systems (z).</summary>
     public System.Numerics.Vector3 DrawKinds { get; init; }
 

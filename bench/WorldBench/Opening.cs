@@ -1,8 +1,19 @@
 namespace Tovanderlin.Bench;
 
-/// <summary>The milliseconds of each frame of a new game's opening, from the World's first frame after loading on.</summary>
-internal sealed class Opening(List<double> frames)
+/// <summary>
+/// The milliseconds of each frame of a new game's opening: the frames the loading fade still covers
+/// whole, and from the World's first frame after them on.
+/// </summary>
+internal sealed class Opening(List<double> covered, List<double> frames)
 {
+    /// <summary>
+    /// The game's loader lets the World in within a frame drawn under the fade's full white, and the
+    /// fade only starts to lift at the end of the frame after it.
+    /// </summary>
+    public const int CoveredFrames = 2;
+
+    public IReadOnlyList<double> Covered { get; } = covered;
+
     public IReadOnlyList<double> Frames { get; } = frames;
 
     public double First => Frames.Count > 0 ? Frames[0] : 0;

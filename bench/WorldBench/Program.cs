@@ -14,8 +14,10 @@ namespace Tovanderlin.Bench;
 /// and the slowest second, where each frame's time went, the same flight's draws replayed by the
 /// bare raylib loop (the floor), draws and triangles a frame, the peak working set of the flight,
 /// and the game's start-up: from launching the built game to its first frame of the world on screen.
-/// A new game's opening is timed frame by frame apart from all of that: the World's first frame after
-/// loading, and the longest of the frames after it. As the game does, the benchmark compiles the code
+/// A new game's opening is timed frame by frame apart from all of that. The World is let in as the
+/// game's loader does it, within a frame the loading fade covers at full white, as it does the frame
+/// after: those two are printed on their own; then the first frame the player sees, and the longest
+/// of the frames after it. As the game does, the benchmark compiles the code
 /// ahead from launch and waits for it, as the game's menu and loading scene would.
 /// The machine's cores are shared with whatever else runs and the OpenGL is software, so each figure
 /// is the best of several rounds.
@@ -24,12 +26,15 @@ namespace Tovanderlin.Bench;
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
-/// a frame (timed then with the end-of-frame routines, which this phase now leaves out), 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
-/// at a load of about 20: first frame 307 ms, 10.6x the tour's mean frame (649 ms, 25.4x, in a run of
-/// the code before just ahead of it), the longest of the next 179 frames 114 ms (447 ms before).
-/// Allocations (one round, no start-up, load 5 to 30): 4.4 KB a frame in the second flight, 6.8 KB in
-/// the first, 2 collections a flight (88.6 KB and 27 in a run of the code before; 191.5 KB and 57
-/// before that).
+/// a frame (timed then with the end-of-frame routines, which this phase now leaves out), 147 draws
+/// and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
+/// at a load of 40 to 60: the two frames under the fade 277 ms and 74 ms, then the first frame the
+/// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
+/// (with the World loaded between frames, as this benchmark did before, the code before's first
+/// frame was 243.7 ms, 11.4x, and the longest after it 77.5 ms, 3.6x, at a load of 30 to 40).
+/// Allocations (one round, no start-up, load 55 to 80, the code before run beside it): 1.40 KB a frame
+/// on the main thread in the last flight, 4.0 KB in the first, no collection in the last (5.6 KB,
+/// 8.0 KB and 3 before; 88.6 KB and 27 before that; 191.5 KB and 57 before that).
 /// </summary>
 public static class Program
 {
@@ -126,12 +131,15 @@ public static class Program
         Console.WriteLine($"  floor       {bareFps,7:F1} fps (the flight's {drawn.Count:N0} recorded draws replayed bare)");
         Console.WriteLine($"  engine/floor {medianRatio,6:F2} median of the rounds' own ratios ({string.Join(", ", ratios.Select(r => r.ToString("F2")))}); best against best {best.MeanFps / bareFps:F2}");
         var meanFrame = 1000.0 / best.MeanFps;
-        Console.WriteLine($"  first frame  {opening.First:F1} ms ({opening.First / meanFrame:F1}x the tour's mean frame; the World's first picture after loading, apart from every figure above)");
-        Console.WriteLine($"  after load   largest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms:F1} ms (frame {opening.Largest(OpeningSpan).Frame}); of the whole opening's {opening.Frames.Count} frames {opening.Largest(opening.Frames.Count).Ms:F1} ms (frame {opening.Largest(opening.Frames.Count).Frame}); tour mean frame {meanFrame:F1} ms");
+        Console.WriteLine($"  covered      {string.Join(" and ", opening.Covered.Select(c => $"{c:F1} ms"))} (the frame that lets the World in and the one after it, both drawn under the loading fade's full white)");
+        Console.WriteLine($"  first frame  {opening.First:F1} ms ({opening.First / meanFrame:F1}x the tour's mean frame; the World's first picture as the fade lifts, apart from every figure above)");
+        Console.WriteLine($"  after load   largest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms:F1} ms (frame {opening.Largest(OpeningSpan).Frame}); of the whole opening's {opening.Frames.Count} frames {opening.Largest(opening.Frames.Count).Ms:F1} ms (frame {opening.Largest(opening.Frames.Count).Frame}); tour mean frame {meanFrame:F1} ms; longest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms / meanFrame:F1}x it");
         Console.WriteLine($"  warm-up      {CodeWarmup.MethodsCompiled:N0} methods compiled ahead in {warmupSeconds:F2} s from launch{(warmed ? string.Empty : ", not finished")}, while the window opened (the game's menu and loading scene)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
         Console.WriteLine($"  of which     {best.DrawKinds.X:F0} terrain patches, {best.DrawKinds.Y:F0} objects and static batches, {best.DrawKinds.Z:F0} particle systems (the rest: sky, lines, paint)");
-        Console.WriteLine($"  allocated    {best.AllocatedBytes / (double)best.Frames / 1024.0:F1} KB/frame, {best.Collections} collections in the flight; by flight {string.Join(", ", flights.Select(f => $"{f.AllocatedBytes / (double)f.Frames / 1024.0:F1}"))} KB/frame (the first also builds the terrain's patches as it meets them)");
+        // The last flight is the steady one: the first also builds the terrain's patches as it meets them.
+        var steady = flights[^1];
+        Console.WriteLine($"  allocated    {Kb(steady.AllocatedBytes, steady.Frames)} KB/frame on the main thread in the last flight ({Kb(steady.AllThreadsBytes, steady.Frames)} on every thread), {steady.Collections} collections; by flight {string.Join(", ", flights.Select(f => Kb(f.AllocatedBytes, f.Frames)))} KB/frame on the main thread ({string.Join(", ", flights.Select(f => Kb(f.AllThreadsBytes, f.Frames)))} on every thread; the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
         Console.WriteLine($"  sound aside  {best.SoundWorkerMilliseconds:F2} ms/frame of processor time on the threads that make the music ahead, besides the audio phase ({best.PhaseMilliseconds[PhaseClock.AudioPhase] / best.PhaseMilliseconds.Sum() * 100:F1} % of the frame)");
         foreach (var (frame, ms) in steadiest.Longest)
@@ -149,14 +157,33 @@ public static class Program
         // folder is made first: deleting a file in a folder that is not there yet throws.
         Directory.CreateDirectory(Application.PersistentDataPath);
         File.Delete(ProfileManager.FilePath("Vosk1"));
-        var load = SceneManager.LoadScene("World");
+        // As the game's loader does: the World is built and held in a frame of the scene before it,
+        // then let in within a frame the loading fade covers.
+        var load = SceneManager.LoadSceneAsync("World");
+        load.AllowSceneActivation = false;
+        host.StepFrame();
         if (load.Error is { } error)
         {
             throw new InvalidOperationException(error);
         }
 
+        load.AllowSceneActivation = true;
+        var covered = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = 0; i < Opening.CoveredFrames; i++)
+        {
+            watch.Restart();
+            host.StepFrame();
+            covered.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        if (!load.IsDone || load.Error is not null)
+        {
+            throw new InvalidOperationException(load.Error ?? "the World was not let in");
+        }
+
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        opening = PastTheIntro(host, bird);
+        opening = PastTheIntro(host, bird, covered);
         tour.Begin();
         bird._moveSpeed *= speed;
         bird._liftSpeed *= speed;
@@ -177,9 +204,10 @@ public static class Program
         var positions = new List<Vector3>(FrameCap);
         var kinds = Vector3.Zero;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allThreads = GC.GetTotalAllocatedBytes(true);
         var collections = GC.CollectionCount(0);
         var soundWorkers = ThreadTime.Seconds(SoundWorkers);
-        var watch = Stopwatch.StartNew();
+        watch.Restart();
         while (!tour.Done && ends.Count < FrameCap)
         {
             legs.Add(tour.Next);
@@ -198,16 +226,16 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, SoundWorkerMilliseconds = (ThreadTime.Seconds(SoundWorkers) - soundWorkers) * 1000.0 / ends.Count };
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, AllThreadsBytes = GC.GetTotalAllocatedBytes(true) - allThreads, SoundWorkerMilliseconds = (ThreadTime.Seconds(SoundWorkers) - soundWorkers) * 1000.0 / ends.Count };
     }
 
     /// <summary>
     /// Plays a new game's opening until the bird is handed over, then puts the bird back at the
     /// meadow's spawn point with the camera behind it, where the tour has always started. The
-    /// opening's frames are timed one by one, apart from the tour: the first meets the World for
-    /// the first time.
+    /// opening's frames are timed one by one, apart from the tour and from the frames the loading
+    /// fade still covered (<paramref name="covered"/>): the first is the first the player sees.
     /// </summary>
-    private static Opening PastTheIntro(DesktopHost host, BirdPlayer bird)
+    private static Opening PastTheIntro(DesktopHost host, BirdPlayer bird, List<double> covered)
     {
         var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
         var frames = new List<double>();
@@ -229,7 +257,7 @@ public static class Program
         bird.Transform.Rotation = spawn.Rotation;
         chase.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
         chase.Transform.LookAt(spawn.Position);
-        return new Opening(frames);
+        return new Opening(covered, frames);
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>
@@ -249,6 +277,8 @@ public static class Program
 
         throw new DirectoryNotFoundException($"no Tovanderlin.slnx above {here.FullName}");
     }
+
+    private static string Kb(long bytes, int frames) => (bytes / (double)frames / 1024.0).ToString("F2");
 
     private static string Flat(Vector3 p) => $"x {p.X:F0} z {p.Z:F0}, {p.Y:F0} m up";
 

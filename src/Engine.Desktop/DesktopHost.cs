@@ -18,6 +18,7 @@ public sealed class DesktopHost : EngineHost
     private readonly Stopwatch clock = new();
     private double lastTime;
     private string? pendingCapture;
+    private bool collectAfterFrame;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -63,6 +64,7 @@ public sealed class DesktopHost : EngineHost
 
         AddModule(new WindowModule(this));
         AddModule(new EmulatedHeadModule());
+        SceneManager.SceneLoaded += CollectAfterLoad;
     }
 
     public DesktopWindow Window => window;
@@ -104,11 +106,35 @@ public sealed class DesktopHost : EngineHost
 
     public override void Dispose()
     {
+        SceneManager.SceneLoaded -= CollectAfterLoad;
         renderer.Dispose();
         Font.Source = new FixedAdvanceFontSource();
         base.Dispose();
         window.Dispose();
         VRSettings.Enabled = false;
+    }
+
+    /// <summary>
+    /// Building a scene and dropping the one before leave a heap's worth of garbage, and the runtime
+    /// soon makes a full collection of its own, in whichever frame then allocates: collected at the
+    /// end of the frame that let the scene in (which the game's loader covers with its fade), or at
+    /// once for a scene loaded between frames, it does not fall in a frame the player watches.
+    /// </summary>
+    private void CollectAfterLoad(Scene scene, LoadSceneMode mode)
+    {
+        if (mode != LoadSceneMode.Single)
+        {
+            return;
+        }
+
+        if (InFrame)
+        {
+            collectAfterFrame = true;
+        }
+        else
+        {
+            GC.Collect();
+        }
     }
 
     private bool IsLastFrame => (options.MaxFrames is { } max && FramesRun + 1 >= max) || QuitRequested || window.CloseRequested;
@@ -157,6 +183,12 @@ public sealed class DesktopHost : EngineHost
                 // Start-up is measured to here: launch to the first picture on screen, read by the world benchmark.
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame of {SceneManager.GetActiveScene().Name} shown {sinceStart.TotalSeconds.ToString("F3", CultureInfo.InvariantCulture)} s after start");
+            }
+
+            if (host.collectAfterFrame)
+            {
+                host.collectAfterFrame = false;
+                GC.Collect();
             }
         }
     }

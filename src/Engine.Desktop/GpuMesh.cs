@@ -69,11 +69,27 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public Raylib_cs.Mesh Raw => mesh;
 
-    public static GpuMesh? Upload(Engine.Mesh source, Vector3[]? positions = null)
+    public static GpuMesh? Upload(Engine.Mesh source, Vector3[]? positions = null) =>
+        Upload(positions ?? source.Vertices, source.Normals, source.Uv, source.Colors, source.Triangles, source.Version, source.Name);
+
+    /// <summary>
+    /// Uploads what a builder holds without making a <see cref="Engine.Mesh"/> of it first, so a mesh
+    /// built and uploaded while the game runs leaves nothing behind on the managed heap.
+    /// </summary>
+    public static GpuMesh? Upload(MeshBuilder source, string name) =>
+        Upload(source.Vertices, source.Normals, source.Uv, source.Colors, source.Triangles, 0, name);
+
+    /// <summary>
+    /// Uploads one stretch of a builder as a mesh of its own: <paramref name="vertexCount"/> vertices
+    /// from <paramref name="firstVertex"/> and the <paramref name="indexCount"/> indices from
+    /// <paramref name="firstIndex"/>, which count from the builder's start.
+    /// </summary>
+    public static GpuMesh? Upload(MeshBuilder source, int firstVertex, int vertexCount, int firstIndex, int indexCount, string name) =>
+        Upload(source.Vertices.Slice(firstVertex, vertexCount), source.Normals.Slice(firstVertex, vertexCount), source.Uv.Slice(firstVertex, vertexCount), source.Colors.Slice(firstVertex, vertexCount), source.Triangles.Slice(firstIndex, indexCount), 0, name, firstVertex);
+
+    private static GpuMesh? Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Engine.Color> colors, ReadOnlySpan<int> indices, int version, string name, int indexBase = 0)
     {
-        var vertices = positions ?? source.Vertices;
         var count = vertices.Length;
-        var indices = source.Triangles;
         if (count == 0 || indices.Length < 3)
         {
             return null;
@@ -81,7 +97,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         if (count > MaxVertices)
         {
-            Log.Error($"Mesh {source.Name} has {count} vertices; at most {MaxVertices} can be drawn at once, so it is not drawn");
+            Log.Error($"Mesh {name} has {count} vertices; at most {MaxVertices} can be drawn at once, so it is not drawn");
             return null;
         }
 
@@ -96,9 +112,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         var pt = m.TexCoordsAs<Vector2>();
         var pc = m.ColorsAs<byte>();
         var pi = m.IndicesAs<ushort>();
-        var normals = source.Normals;
-        var uv = source.Uv;
-        var colors = source.Colors;
         for (var i = 0; i < count; i++)
         {
             pv[i] = vertices[i];
@@ -113,12 +126,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         for (var i = 0; i < indices.Length; i++)
         {
-            var index = indices[i];
+            var index = indices[i] - indexBase;
             pi[i] = (ushort)(index >= 0 && index < count ? index : 0);
         }
 
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(m, source.Version);
+        return new GpuMesh(m, version);
     }
 
     /// <summary>

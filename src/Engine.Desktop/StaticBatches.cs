@@ -17,6 +17,16 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<RenderItem> lastItems = [];
     private readonly List<BatchDraw> lastOutput = [];
     private readonly List<(Key Key, List<RenderItem> Members, long Signature)> rebuilding = [];
+    private readonly List<Key> gone = [];
+
+    // Batches rebuilt while the game runs (renderers shown or hidden as an area changes) are merged
+    // into these and go from them straight to the GPU, so once they have grown nothing is left behind
+    // on the managed heap. They are kept, as many as were ever merged at once (a scene's first frame
+    // merges them all): their room is about one copy of the static scenery.
+    private readonly List<MergedBatch> merges = [];
+    private readonly Action<int> mergeOne;
+
+    public StaticBatches() => mergeOne = i => merges[i].Merge(rebuilding[i].Members);
 
     public int BatchCount => batches.Count;
 
@@ -54,13 +64,19 @@ internal sealed class StaticBatches : IDisposable
             members.Add(item);
         }
 
-        foreach (var (key, batch) in batches.ToArray())
+        gone.Clear();
+        foreach (var key in batches.Keys)
         {
             if (!gathering.ContainsKey(key))
             {
-                batch.Dispose();
-                batches.Remove(key);
+                gone.Add(key);
             }
+        }
+
+        foreach (var key in gone)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
         }
 
         rebuilding.Clear();
@@ -75,25 +91,23 @@ internal sealed class StaticBatches : IDisposable
 
         // A scene's first frame merges every batch at once, a world's worth of meshes: the merging
         // is spread over the cores, the uploads stay on this thread in the order they always had.
-        List<(Mesh Mesh, Bounds Bounds)>[] merged = rebuilding.Count == 0 ? [] : new List<(Mesh Mesh, Bounds Bounds)>[rebuilding.Count];
+        while (merges.Count < rebuilding.Count)
+        {
+            merges.Add(new MergedBatch());
+        }
+
         if (rebuilding.Count == 1)
         {
-            merged[0] = Merge(rebuilding[0].Members);
+            mergeOne(0);
         }
         else if (rebuilding.Count > 1)
         {
-            Parallel.For(0, rebuilding.Count, i => merged[i] = Merge(rebuilding[i].Members));
+            Parallel.For(0, rebuilding.Count, mergeOne);
         }
 
         for (var i = 0; i < rebuilding.Count; i++)
         {
-            var (key, _, signature) = rebuilding[i];
-            if (batches.TryGetValue(key, out var old))
-            {
-                old.Dispose();
-            }
-
-            batches[key] = Upload(merged[i], signature);
+            Upload(rebuilding[i].Key, merges[i], rebuilding[i].Signature);
         }
 
         rebuilding.Clear();
@@ -106,7 +120,10 @@ internal sealed class StaticBatches : IDisposable
         }
 
         lastOutput.Clear();
-        lastOutput.AddRange(output.Skip(start));
+        for (var i = start; i < output.Count; i++)
+        {
+            lastOutput.Add(output[i]);
+        }
     }
 
     private bool SameAsLast(List<RenderItem> items)
@@ -148,61 +165,39 @@ internal sealed class StaticBatches : IDisposable
         return hash;
     }
 
-    /// <summary>The members' meshes in world space, as few meshes as the vertex limit allows; touches no GPU state.</summary>
-    private static List<(Mesh Mesh, Bounds Bounds)> Merge(List<RenderItem> members)
+    /// <summary>Puts a merged batch on the GPU under its key, in place of the batch it had.</summary>
+    private void Upload(Key key, MergedBatch merged, long signature)
     {
-        var parts = new List<(Mesh Mesh, Bounds Bounds)>();
-        var builder = new MeshBuilder();
-        var bounds = default(Bounds);
-        var any = false;
-        foreach (var item in members.OrderBy(m => m.RendererId))
+        if (batches.TryGetValue(key, out var batch))
         {
-            if (builder.VertexCount + item.Mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
-            {
-                parts.Add((builder.Build("StaticBatch"), bounds));
-                builder = new MeshBuilder();
-                any = false;
-            }
+            batch.Dispose();
+            batch.Signature = signature;
+        }
+        else
+        {
+            batch = new Batch(signature);
+            batches[key] = batch;
+        }
 
-            builder.Append(item.Mesh, item.World);
-            if (!any)
+        var builder = merged.Builder;
+        for (var i = 0; i < merged.Parts.Count; i++)
+        {
+            var part = merged.Parts[i];
+            var (vertices, indices) = merged.PartSize(i);
+            if (GpuMesh.Upload(builder, part.FirstVertex, vertices, part.FirstIndex, indices, "StaticBatch") is { } gpu)
             {
-                bounds = item.WorldBounds;
-                any = true;
-            }
-            else
-            {
-                bounds.Encapsulate(item.WorldBounds);
+                batch.Parts.Add((gpu, part.Bounds));
             }
         }
 
-        if (builder.VertexCount > 0)
-        {
-            parts.Add((builder.Build("StaticBatch"), bounds));
-        }
-
-        return parts;
-    }
-
-    private static Batch Upload(List<(Mesh Mesh, Bounds Bounds)> parts, long signature)
-    {
-        var batch = new Batch(signature);
-        foreach (var (mesh, bounds) in parts)
-        {
-            if (GpuMesh.Upload(mesh) is { } gpu)
-            {
-                batch.Parts.Add((gpu, bounds));
-            }
-        }
-
-        return batch;
+        merged.Clear();
     }
 
     private readonly record struct Key(Material Material, int BlockHash, int Layer, int CellX, int CellZ);
 
     private sealed class Batch(long signature) : IDisposable
     {
-        public long Signature { get; } = signature;
+        public long Signature { get; set; } = signature;
 
         public List<(GpuMesh Mesh, Bounds Bounds)> Parts { get; } = [];
 

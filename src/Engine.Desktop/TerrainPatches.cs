@@ -15,8 +15,9 @@ internal sealed class TerrainPatches : IDisposable
     private readonly int patchesPerSide;
     private readonly int builtVersion;
 
-    // Patches are built as the camera first meets them, every load of a scene anew; their vertices
-    // are gathered in one builder a thread, whose lists keep the room they grew to.
+    // Patches are built as the camera first meets them, every load of a scene anew, often in flight;
+    // their vertices are gathered in one builder a thread, whose lists keep the room they grew to, and
+    // go from it straight to the GPU.
     [ThreadStatic]
     private static MeshBuilder? sharedBuilder;
 
@@ -58,8 +59,10 @@ internal sealed class TerrainPatches : IDisposable
             var mesh = p.Levels[level];
             if (mesh is null)
             {
-                var data = heightmap.BuildPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, $"TerrainPatch{p.X0}_{p.Z0}_{level}", sharedBuilder ??= new MeshBuilder());
-                mesh = GpuMesh.Upload(data);
+                var builder = sharedBuilder ??= new MeshBuilder();
+                heightmap.FillPatch(p.X0, p.Z0, PatchQuads, TerrainLod.Step(level), skirt, builder);
+                mesh = GpuMesh.Upload(builder, "TerrainPatch");
+                builder.Clear();
                 p.Levels[level] = mesh;
             }
 

@@ -60,14 +60,8 @@ internal sealed class SteppedList<T>
 
     internal void Clear() => items.Clear();
 
-    internal IEnumerable<T> Live()
-    {
-        foreach (var item in items)
-        {
-            if (item is not null)
-            {
-                yield return item;
-            }
-        }
-    }
+    /// <summary>Slots in joining order, holes included (null) until <see cref="CloseHoles"/>; read by index, nothing is allocated.</summary>
+    internal int Count => items.Count;
+
+    internal T? this[int index] => items[index];
 }

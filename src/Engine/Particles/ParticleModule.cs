@@ -10,21 +10,32 @@ public sealed class ParticleModule : EngineModule
     private readonly SteppedList<ParticleSystem> systems = new();
     private readonly SteppedList<ParticleEffect> effects = new();
 
+    // Made once: a lambda that caught the frame's delta would be a new object every frame.
+    private readonly Action<ParticleSystem> simulateSystem;
+    private readonly Action<ParticleEffect> simulateEffect;
+    private float stepDeltaTime;
+
+    public ParticleModule()
+    {
+        simulateSystem = s => s.Simulate(stepDeltaTime);
+        simulateEffect = e => e.Simulate(stepDeltaTime);
+    }
+
     /// <summary>Adds the buffer of every enabled system or effect that has particles to draw.</summary>
     public void CollectBuffers(List<ParticleBuffer> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var s in systems.Live())
+        for (var i = 0; i < systems.Count; i++)
         {
-            if (s is { Buffer.Count: > 0 })
+            if (systems[i] is { Buffer.Count: > 0 } s)
             {
                 into.Add(s.Buffer);
             }
         }
 
-        foreach (var e in effects.Live())
+        for (var i = 0; i < effects.Count; i++)
         {
-            if (e is { Buffer.Count: > 0 })
+            if (effects[i] is { Buffer.Count: > 0 } e)
             {
                 into.Add(e.Buffer);
             }
@@ -41,9 +52,9 @@ public sealed class ParticleModule : EngineModule
 
     protected internal override void AfterUpdate()
     {
-        var deltaTime = Time.DeltaTime;
-        systems.Step(s => s.Simulate(deltaTime), Report);
-        effects.Step(e => e.Simulate(deltaTime), Report);
+        stepDeltaTime = Time.DeltaTime;
+        systems.Step(simulateSystem, Report);
+        effects.Step(simulateEffect, Report);
         systems.CloseHoles();
         effects.CloseHoles();
     }

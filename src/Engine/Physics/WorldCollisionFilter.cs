@@ -32,9 +32,12 @@ internal sealed class WorldCollisionFilter(PhysicsWorld world) : IBroadPhaseFilt
             return;
         }
 
-        foreach (var rigidbody in world.Bodies)
+        // By index: a foreach through the read-only lists would box an enumerator every step.
+        var bodies = world.Bodies;
+        var terrains = world.Terrains;
+        for (var b = 0; b < bodies.Count; b++)
         {
-            if (rigidbody.Body is not { MotionType: MotionType.Dynamic } body)
+            if (bodies[b].Body is not { MotionType: MotionType.Dynamic } body)
             {
                 continue;
             }
@@ -46,8 +49,9 @@ internal sealed class WorldCollisionFilter(PhysicsWorld world) : IBroadPhaseFilt
                     continue;
                 }
 
-                foreach (var ground in world.Terrains)
+                for (var t = 0; t < terrains.Count; t++)
                 {
+                    var ground = terrains[t];
                     if (!ground.IsTrigger && !PhysicsSettings.Ignores(entry.Layer, ground.Layer))
                     {
                         GroundContact(ground.Terrain!, shape);

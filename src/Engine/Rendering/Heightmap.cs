@@ -125,24 +125,35 @@ public sealed class Heightmap
     /// <remarks>A builder handed in is emptied and used, so one kept for many patches keeps the room it grew to.</remarks>
     public Mesh BuildPatch(int x0, int z0, int quads, int step, float skirtDepth, string name, MeshBuilder? builder = null)
     {
+        var b = builder ?? new MeshBuilder();
+        FillPatch(x0, z0, quads, step, skirtDepth, b);
+        var mesh = b.Build(name);
+        b.Clear();
+        return mesh;
+    }
+
+    /// <summary>
+    /// Empties <paramref name="builder"/> and gathers in it the patch <see cref="BuildPatch"/> makes, for
+    /// a caller that uploads the builder's data straight away: nothing is allocated once the builder's
+    /// lists have grown to a patch's size.
+    /// </summary>
+    public void FillPatch(int x0, int z0, int quads, int step, float skirtDepth, MeshBuilder builder)
+    {
         step = Math.Max(1, step);
         var last = Resolution - 1;
-        var x1 = Math.Min(x0 + quads, last);
-        var z1 = Math.Min(z0 + quads, last);
-        var xs = Samples(x0, x1, step);
-        var zs = Samples(z0, z1, step);
-        var b = builder ?? new MeshBuilder();
+        var xs = new Samples(x0, Math.Min(x0 + quads, last), step);
+        var zs = new Samples(z0, Math.Min(z0 + quads, last), step);
+        var b = builder;
         b.Clear();
-        var row = xs.Count;
-        foreach (var z in zs)
+        for (var j = 0; j < zs.Count; j++)
         {
-            foreach (var x in xs)
+            for (var i = 0; i < xs.Count; i++)
             {
-                b.CurrentColor = ColourAt(x, z);
-                b.AddVertex(new Vector3(x * Spacing, this[x, z], z * Spacing), SampleNormal(x, z), new Vector2((float)x / last, (float)z / last));
+                AddSample(b, xs[i], zs[j]);
             }
         }
 
+        var row = xs.Count;
         for (var j = 0; j + 1 < zs.Count; j++)
         {
             for (var i = 0; i + 1 < row; i++)
@@ -154,37 +165,30 @@ public sealed class Heightmap
 
         if (skirtDepth > 0f)
         {
-            AddSkirt(b, xs.Select(x => (x, zs[0])).ToList(), skirtDepth, true);
-            AddSkirt(b, xs.Select(x => (x, zs[^1])).ToList(), skirtDepth, false);
-            AddSkirt(b, zs.Select(z => (xs[0], z)).ToList(), skirtDepth, false);
-            AddSkirt(b, zs.Select(z => (xs[^1], z)).ToList(), skirtDepth, true);
+            AddSkirt(b, xs, zs.First, alongX: true, skirtDepth, true);
+            AddSkirt(b, xs, zs.Last, alongX: true, skirtDepth, false);
+            AddSkirt(b, zs, xs.First, alongX: false, skirtDepth, false);
+            AddSkirt(b, zs, xs.Last, alongX: false, skirtDepth, true);
         }
-
-        var mesh = b.Build(name);
-        b.Clear();
-        return mesh;
     }
 
     private Color ColourAt(int x, int z) => colours is null ? Color.White : colours[(z * Resolution) + x];
 
-    private static List<int> Samples(int from, int to, int step)
+    private void AddSample(MeshBuilder b, int x, int z)
     {
-        var list = new List<int>();
-        for (var i = from; i < to; i += step)
-        {
-            list.Add(i);
-        }
-
-        list.Add(to);
-        return list;
+        var last = Resolution - 1;
+        b.CurrentColor = ColourAt(x, z);
+        b.AddVertex(new Vector3(x * Spacing, this[x, z], z * Spacing), SampleNormal(x, z), new Vector2((float)x / last, (float)z / last));
     }
 
-    private void AddSkirt(MeshBuilder b, List<(int x, int z)> edge, float depth, bool reverse)
+    /// <summary>An edge of samples, each vertex of it twice: on the ground and <paramref name="depth"/> below.</summary>
+    private void AddSkirt(MeshBuilder b, Samples along, int across, bool alongX, float depth, bool reverse)
     {
         var last = Resolution - 1;
         var start = b.VertexCount;
-        foreach (var (x, z) in edge)
+        for (var i = 0; i < along.Count; i++)
         {
+            var (x, z) = alongX ? (along[i], across) : (across, along[i]);
             var top = new Vector3(x * Spacing, this[x, z], z * Spacing);
             var n = SampleNormal(x, z);
             var uv = new Vector2((float)x / last, (float)z / last);
@@ -193,7 +197,7 @@ public sealed class Heightmap
             b.AddVertex(top - new Vector3(0f, depth, 0f), n, uv);
         }
 
-        for (var i = 0; i + 1 < edge.Count; i++)
+        for (var i = 0; i + 1 < along.Count; i++)
         {
             var a = start + (i * 2);
             // The skirt is seen from outside the patch; which way that is depends on the edge.
@@ -206,5 +210,17 @@ public sealed class Heightmap
                 b.AddQuad(a, a + 1, a + 3, a + 2);
             }
         }
+    }
+
+    /// <summary>Every <c>step</c>-th sample from <c>from</c>, then <c>to</c> itself, without a list.</summary>
+    private readonly struct Samples(int from, int to, int step)
+    {
+        public int Count { get; } = ((to - from + step - 1) / step) + 1;
+
+        public int First => from;
+
+        public int Last => to;
+
+        public int this[int i] => i == Count - 1 ? to : from + (i * step);
     }
 }

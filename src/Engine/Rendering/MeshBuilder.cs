@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovanderlin.Engine;
 
@@ -16,6 +17,17 @@ public sealed class MeshBuilder
 
     public int VertexCount => vertices.Count;
 
+    /// <summary>The data gathered so far, to read before the builder changes again (an upload straight from it).</summary>
+    public ReadOnlySpan<Vector3> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(normals);
+
+    public ReadOnlySpan<Vector2> Uv => CollectionsMarshal.AsSpan(uv);
+
+    public ReadOnlySpan<Color> Colors => CollectionsMarshal.AsSpan(colors);
+
+    public ReadOnlySpan<int> Triangles => CollectionsMarshal.AsSpan(triangles);
+
     /// <summary>Empties the builder for another mesh, keeping the room its lists have grown.</summary>
     public void Clear()
     {
@@ -25,6 +37,17 @@ public sealed class MeshBuilder
         colors.Clear();
         triangles.Clear();
         CurrentColor = Color.White;
+    }
+
+    /// <summary>Makes room for this many more vertices and indices at once, instead of growing step by step.</summary>
+    public void Reserve(int moreVertices, int moreIndices)
+    {
+        var count = vertices.Count + moreVertices;
+        vertices.EnsureCapacity(count);
+        normals.EnsureCapacity(count);
+        uv.EnsureCapacity(count);
+        colors.EnsureCapacity(count);
+        triangles.EnsureCapacity(triangles.Count + moreIndices);
     }
 
     /// <summary>Colour given to vertices added from now on.</summary>

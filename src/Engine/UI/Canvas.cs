@@ -145,9 +145,11 @@ public sealed class Canvas : Behaviour
             }
         }
 
-        foreach (var child in Transform.Children)
+        // By index: the children are a read-only list, whose foreach would box an enumerator every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponent<RectTransform>()?.ApplyLayoutToSubtree();
+            children[i].GameObject.GetComponent<RectTransform>()?.ApplyLayoutToSubtree();
         }
     }
 

@@ -108,6 +108,39 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(errors, Errors);
     }
 
+    /// <summary>
+    /// The level's first frames (its scripts' first start and its first picture, then its first
+    /// physics steps) are hidden: the frame that lets it in and the one after it are drawn at full
+    /// white, and the fade only lifts from the frame after those.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFrameThatLetsALevelInAndTheNextAreDrawnAtFullWhite(bool throughLoadingScene)
+    {
+        if (throughLoadingScene)
+        {
+            manager.BeginLevelLoad("Meadow");
+            manager.CompleteLoad();
+        }
+        else
+        {
+            manager.BeginLevelLoadNoLoading("Meadow");
+        }
+
+        host.StepUntil(() => Active == "Meadow", 60 * 8);
+        var drawn = new List<float> { RenderModule.Current!.LastFrame.ScreenFade.a };
+        for (var frame = 0; frame < 2; frame++)
+        {
+            host.Step();
+            drawn.Add(RenderModule.Current!.LastFrame.ScreenFade.a);
+        }
+
+        Assert.Equal(1f, drawn[0]);
+        Assert.Equal(1f, drawn[1]);
+        Assert.InRange(drawn[2], 0.5f, 0.999f);
+    }
+
     [Fact]
     public void TheLoadingSceneWaitsForCompleteLoadAndIsNeverReportedAsALevel()
     {
