@@ -5,8 +5,8 @@ using Tovanderlin.Engine;
 namespace Tovanderlin.Bench;
 
 /// <summary>
-/// Prints what the mixer costs: one second of 48 positional sources, as a fraction of one second on one
-/// core (the median of several runs), first with cheap generated tones (the mixing alone), then with the
+/// Prints what the mixer costs: one second of 48 positional sources, as a fraction of one second of the
+/// mixing thread and as processor time of all threads (the medians of several runs), first with cheap generated tones (the mixing alone), then with the
 /// game's own music clips (mixing and synthesis); and the memory all of the game's music holds loaded.
 /// </summary>
 public static class Program
@@ -30,7 +30,7 @@ public static class Program
         var music = library.Clips.Values.Where(c => c.Samples == library.LoopSamples).OrderBy(c => c.Name, StringComparer.Ordinal).ToArray();
         var cycled = Enumerable.Range(0, Sources).Select(i => music[i % music.Length]).ToArray();
 
-        Console.WriteLine($"mixing one second at {SoundMixer.SampleRate} Hz stereo, {Sources} positional sources, median of {Runs} runs, one core");
+        Console.WriteLine($"mixing one second at {SoundMixer.SampleRate} Hz stereo, {Sources} positional sources, median of {Runs} runs");
         Report("generated tones (mixing alone)", tones);
         Report($"the game's music clips ({music.Length} distinct, cycled)", cycled);
         var busiest = library.Clips.Values.Where(c => c.Name.StartsWith("yellow/", StringComparison.Ordinal) || c.Name.StartsWith("layers/", StringComparison.Ordinal))
@@ -92,19 +92,30 @@ public static class Program
 
         OneSecond();
         var times = new List<double>();
+        var cpu = new List<double>();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        using var process = Process.GetCurrentProcess();
         for (var run = 0; run < Runs; run++)
         {
+            process.Refresh();
+            var busy = process.TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             OneSecond();
             times.Add(watch.Elapsed.TotalSeconds);
+            process.Refresh();
+            cpu.Add((process.TotalProcessorTime - busy).TotalSeconds);
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         times.Sort();
+        cpu.Sort();
         var median = times[Runs / 2];
-        Console.WriteLine($"  {label,-58} {median * 1000,7:0.0} ms per second = {median * 100,5:0.00} % of one core " +
-                          $"(fastest {times[0] * 100:0.00} %, slowest {times[^1] * 100:0.00} %), {allocated / Runs / 1024.0:0.0} KiB allocated per second");
+
+        // The generated clips' frames are made ahead on worker threads, so the mixing thread's time is
+        // not all the mix costs: the process's processor time, all threads together, is the whole.
+        Console.WriteLine($"  {label,-58} {median * 1000,7:0.0} ms per second = {median * 100,5:0.00} % of the mixing thread " +
+                          $"(fastest {times[0] * 100:0.00} %, slowest {times[^1] * 100:0.00} %), all threads {cpu[Runs / 2] * 1000:0.0} ms of processor time, " +
+                          $"{allocated / Runs / 1024.0:0.0} KiB allocated per second");
     }
 
     private static string? ContentFolder()

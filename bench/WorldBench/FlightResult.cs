@@ -26,6 +26,9 @@ internal sealed class FlightResult(List<double> frameEnds, List<int> legs, List<
 
     public double[] PhaseMilliseconds { get; } = phaseMilliseconds;
 
+    /// <summary>Mean processor time a frame of the sound's worker threads (making music ahead), on top of the frame's own.</summary>
+    public double SoundWorkerMilliseconds { get; init; }
+
     /// <summary>The longest frames after the first: number and milliseconds in each phase, longest first.</summary>
     public IReadOnlyList<(int Frame, double[] Milliseconds)> Longest { get; } = longest;
 

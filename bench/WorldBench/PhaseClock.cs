@@ -6,21 +6,34 @@ namespace Tovanderlin.Bench;
 /// <summary>
 /// Splits each frame's time at the frame loop's module hooks (added last, so each mark falls after
 /// every other module's share of that step): input, then fixed steps and updates, then late updates
-/// with the renderer's own work, then audio, then presenting, where the software rasteriser finishes
-/// the frame's drawing.
+/// with the renderer's own work, then the scripts' end-of-frame routines, then audio, then presenting,
+/// where the software rasteriser finishes the frame's drawing. The routines run before any module's
+/// end of frame, so <see cref="RoutinesMark"/>, a module of its own, goes into the list just ahead of
+/// the audio module to mark where they end.
 /// </summary>
 internal sealed class PhaseClock : EngineModule
 {
     private const int LongestKept = 3;
 
-    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "audio", "present"];
+    /// <summary>Where the audio module's phase is in <see cref="Names"/>.</summary>
+    public const int AudioPhase = 4;
+
+    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present"];
 
     private readonly double[] totals = new double[Names.Count];
     private readonly double[] frame = new double[Names.Count];
     private long last;
     private int phase;
 
+    public PhaseClock()
+    {
+        RoutinesMark = new RoutinesEnd(this);
+    }
+
     public int Frames { get; private set; }
+
+    /// <summary>Marks the end of the end-of-frame routines; added just before the audio module.</summary>
+    public EngineModule RoutinesMark { get; }
 
     public bool Running { get; set; }
 
@@ -51,11 +64,11 @@ internal sealed class PhaseClock : EngineModule
 
     protected override void Render() => Mark(2);
 
-    protected override void EndFrame(float unscaledDeltaTime) => Mark(3);
+    protected override void EndFrame(float unscaledDeltaTime) => Mark(AudioPhase);
 
     protected override void Present()
     {
-        Mark(4);
+        Mark(5);
         if (Running)
         {
             var total = frame.Sum();
@@ -84,5 +97,10 @@ internal sealed class PhaseClock : EngineModule
 
         phase = index + 1;
         last = now;
+    }
+
+    private sealed class RoutinesEnd(PhaseClock clock) : EngineModule
+    {
+        protected override void EndFrame(float unscaledDeltaTime) => clock.Mark(3);
     }
 }

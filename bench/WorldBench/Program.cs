@@ -26,7 +26,8 @@ namespace Tovanderlin.Bench;
 /// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
-/// a frame, 147 draws and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
+/// a frame (timed then with the end-of-frame routines, which this phase now leaves out), 147 draws
+/// and 19,145 triangles a frame on average, peak working set 272 MB. The opening,
 /// at a load of 40 to 60: the two frames under the fade 277 ms and 74 ms, then the first frame the
 /// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
 /// (with the World loaded between frames, as this benchmark did before, the code before's first
@@ -38,6 +39,9 @@ namespace Tovanderlin.Bench;
 public static class Program
 {
     private const int FrameCap = 60 * 60 * 10;
+
+    /// <summary>The sound's worker threads, by the start of their name (Linux keeps 15 characters of it).</summary>
+    private const string SoundWorkers = "sound gen";
 
     /// <summary>The first three seconds after loading, in frames of the fixed step.</summary>
     private const int OpeningSpan = 180;
@@ -65,6 +69,13 @@ public static class Program
         var tour = new WorldTour();
         host.GetModule<InputModule>()!.Device = tour;
         var clock = new PhaseClock();
+
+        // The audio module goes to the end of the list, behind the clock's mark of the routines' end;
+        // no module after it in the game's order has an end of frame, so the frame runs as before.
+        var audio = host.GetModule<AudioModule>()!;
+        host.RemoveModule(audio);
+        host.AddModule(clock.RoutinesMark);
+        host.AddModule(audio);
         host.AddModule(clock);
         ComponentTypes.RegisterAssembly(typeof(GameObject).Assembly);
         ComponentTypes.RegisterAssembly(typeof(BirdPlayer).Assembly);
@@ -130,6 +141,7 @@ public static class Program
         var steady = flights[^1];
         Console.WriteLine($"  allocated    {Kb(steady.AllocatedBytes, steady.Frames)} KB/frame on the main thread in the last flight ({Kb(steady.AllThreadsBytes, steady.Frames)} on every thread), {steady.Collections} collections; by flight {string.Join(", ", flights.Select(f => Kb(f.AllocatedBytes, f.Frames)))} KB/frame on the main thread ({string.Join(", ", flights.Select(f => Kb(f.AllThreadsBytes, f.Frames)))} on every thread; the first also builds the terrain's patches as it meets them)");
         Console.WriteLine($"  ms/frame     {string.Join(", ", PhaseClock.Names.Zip(best.PhaseMilliseconds, (n, ms) => $"{n} {ms:F2}"))}");
+        Console.WriteLine($"  sound aside  {best.SoundWorkerMilliseconds:F2} ms/frame of processor time on the threads that make the music ahead, besides the audio phase ({best.PhaseMilliseconds[PhaseClock.AudioPhase] / best.PhaseMilliseconds.Sum() * 100:F1} % of the frame)");
         foreach (var (frame, ms) in steadiest.Longest)
         {
             Console.WriteLine($"  long frame   {ms.Sum(),5:F1} ms at frame {frame} ({Flat(steadiest.PositionAt(frame))}): {string.Join(", ", PhaseClock.Names.Zip(ms, (n, t) => $"{n} {t:F1}"))}");
@@ -194,6 +206,7 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var allThreads = GC.GetTotalAllocatedBytes(true);
         var collections = GC.CollectionCount(0);
+        var soundWorkers = ThreadTime.Seconds(SoundWorkers);
         watch.Restart();
         while (!tour.Done && ends.Count < FrameCap)
         {
@@ -213,7 +226,7 @@ public static class Program
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");
         }
 
-        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, AllThreadsBytes = GC.GetTotalAllocatedBytes(true) - allThreads };
+        return new FlightResult(ends, legs, positions, clock.MeanMilliseconds, clock.Longest.ToList(), GC.GetAllocatedBytesForCurrentThread() - allocated, GC.CollectionCount(0) - collections) { DrawKinds = kinds / ends.Count, AllThreadsBytes = GC.GetTotalAllocatedBytes(true) - allThreads, SoundWorkerMilliseconds = (ThreadTime.Seconds(SoundWorkers) - soundWorkers) * 1000.0 / ends.Count };
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class AudioClip
     private int lastFirst = -1;
     private int lastCount;
     private bool lastFinite;
+    private ClipReadAhead? ahead;
     private readonly bool pcmFinite;
 
     private AudioClip(string name, int samples, int channels, int frequency, float[]? pcm, ISampleGenerator? generator)
@@ -102,6 +103,7 @@ public sealed class AudioClip
     {
         if (generator is not null && LoadState == AudioClipLoadState.Loaded)
         {
+            ahead?.Discard();
             generator.Unload();
             LoadState = AudioClipLoadState.Unloaded;
             lastFirst = -1;
@@ -141,7 +143,7 @@ public sealed class AudioClip
 
     /// <summary>
     /// The frames from <paramref name="startFrame"/> as a view the mix may read but not change: the
-    /// clip's own samples, or the block its generator made last, without copying either. Frames that
+    /// clip's own samples, or the block its generator made last or ahead, without copying either. Frames that
     /// reach outside the clip are read into <paramref name="scratch"/> instead, which then holds them.
     /// </summary>
     /// <param name="finite">Whether every sample lent is a number; worked out once for a clip's samples and once for each generated block, not at every lending.</param>
@@ -165,6 +167,11 @@ public sealed class AudioClip
         }
 
         LoadAudioData();
+        if (ahead is not null && ahead.TryLend(first, frames, scratch, out var made, out finite))
+        {
+            return made;
+        }
+
         if (first != lastFirst || frames != lastCount)
         {
             if (lastBlock.Length < length)
@@ -182,6 +189,20 @@ public sealed class AudioClip
     }
 
     /// <summary>
+    /// Has the frames of the mix's next read of this clip made ahead on the worker threads. Only the
+    /// synthesiser's generators are asked, which only read their notes and tables once loaded; any
+    /// other generator (a function of the game's) may share state with anything.
+    /// </summary>
+    internal void ReadAhead(int first, int frames)
+    {
+        if (generator is SynthGenerator && LoadState == AudioClipLoadState.Loaded && GenerationWorkers.WorkerCount > 0)
+        {
+            ahead ??= new ClipReadAhead(generator, Channels, Samples);
+            ahead.Plan(first, frames);
+        }
+    }
+
+    /// <summary>
     /// Voices that play one clip in step (a flock's layers, all started together) ask for the same
     /// frames in the same block; a generator always gives the same samples for a frame, so the last
     /// block it made serves them all.
@@ -191,6 +212,16 @@ public sealed class AudioClip
         if (first == lastFirst && count == lastCount)
         {
             lastBlock.AsSpan(0, inside.Length).CopyTo(inside);
+            return;
+        }
+
+        if (ahead is not null && ahead.TryLend(first, count, inside, out var made, out _))
+        {
+            if (made != inside)
+            {
+                made.CopyTo(inside);
+            }
+
             return;
         }
 

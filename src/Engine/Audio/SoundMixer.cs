@@ -4,8 +4,10 @@ namespace Tovanderlin.Engine;
 
 /// <summary>
 /// The mixing core: renders every playing voice into interleaved stereo at 48 kHz, one block per game
-/// frame, on the main thread. Gains move in a straight line across each block from where the last block
-/// left them, so per-frame fades never step. A soft limiter keeps the result inside [-1, 1].
+/// frame, on the main thread. The generated clips' frames the voices read are mostly made ahead on a
+/// few threads more while the game's frame goes on; the mix reads the same samples and sums them in
+/// the same order. Gains move in a straight line across each block from where the last block left
+/// them, so per-frame fades never step. A soft limiter keeps the result inside [-1, 1].
 /// </summary>
 public sealed class SoundMixer
 {
@@ -21,6 +23,7 @@ public sealed class SoundMixer
     private readonly List<SoundVoice> active = [];
     private readonly OutputHistory listenerHistory = new(HistoryFrames);
     private readonly VoiceRenderer renderer = new();
+    private readonly ReadAheadPlanner readAhead = new();
     private readonly SpectrumAnalyser spectrum = new();
     private float volume = 1f;
     private bool paused;
@@ -54,6 +57,9 @@ public sealed class SoundMixer
     }
 
     public Vector3 ListenerPosition { get; set; }
+
+    /// <summary>Whether generated clips' frames are made ahead on the worker threads; the mix is the same without, only slower.</summary>
+    internal bool GeneratesAhead { get; set; } = true;
 
     public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;
 
@@ -144,6 +150,10 @@ public sealed class SoundMixer
 
             active.RemoveAll(Leaves);
             SoftLimiter.Apply(output);
+            if (GeneratesAhead)
+            {
+                readAhead.Plan(active, this, frames);
+            }
         }
 
         listenerHistory.Write(output[..(frames * Channels)]);

@@ -88,7 +88,7 @@ internal sealed class VoiceRenderer
     }
 
     /// <summary>Volume, mute, bus, listener volume, distance and direction folded into one gain per channel.</summary>
-    private static (float Left, float Right) TargetGains(SoundVoice voice, SoundMixer mixer)
+    internal static (float Left, float Right) TargetGains(SoundVoice voice, SoundMixer mixer)
     {
         if (voice.Mute)
         {

@@ -3,7 +3,8 @@ namespace Tovanderlin.Engine;
 /// <summary>
 /// The instruments of the synthesiser and the tables they share: one sine, one table per timbre and
 /// harmonic limit, one stretch of noise per colour. Every generated clip of a library plays through one
-/// bank, so no table is built twice.
+/// bank, so no table is built twice. The tables are built on first use, by whichever thread is
+/// making a clip's samples, so building them is done under a lock.
 /// </summary>
 public sealed class InstrumentBank
 {
@@ -24,9 +25,27 @@ public sealed class InstrumentBank
     public IEnumerable<string> InstrumentNames => instruments.Keys;
 
     /// <summary>Bytes held by the tables built so far.</summary>
-    public long HeldBytes => (sine?.Bytes ?? 0) + tables.Values.Sum(t => t.Bytes) + noises.Values.Sum(t => t.Bytes);
+    public long HeldBytes
+    {
+        get
+        {
+            lock (tables)
+            {
+                return (sine?.Bytes ?? 0) + tables.Values.Sum(t => t.Bytes) + noises.Values.Sum(t => t.Bytes);
+            }
+        }
+    }
 
-    internal Wavetable Sine => sine ??= Wavetable.FromHarmonics([1f], 1, 4096);
+    internal Wavetable Sine
+    {
+        get
+        {
+            lock (tables)
+            {
+                return sine ??= Wavetable.FromHarmonics([1f], 1, 4096);
+            }
+        }
+    }
 
     public bool Contains(string name) => instruments.ContainsKey(name);
 
@@ -35,23 +54,29 @@ public sealed class InstrumentBank
     internal Wavetable Table(float[] harmonics, int limit)
     {
         var key = $"{string.Join(',', harmonics.Take(limit))}";
-        if (!tables.TryGetValue(key, out var table))
+        lock (tables)
         {
-            table = Wavetable.FromHarmonics(harmonics, limit);
-            tables[key] = table;
-        }
+            if (!tables.TryGetValue(key, out var table))
+            {
+                table = Wavetable.FromHarmonics(harmonics, limit);
+                tables[key] = table;
+            }
 
-        return table;
+            return table;
+        }
     }
 
     internal Wavetable Noise(float centre, float q)
     {
-        if (!noises.TryGetValue((centre, q), out var table))
+        lock (tables)
         {
-            table = Wavetable.Noise(centre, q, seed: (int)(centre * 31 + (q * 1000)));
-            noises[(centre, q)] = table;
-        }
+            if (!noises.TryGetValue((centre, q), out var table))
+            {
+                table = Wavetable.Noise(centre, q, seed: (int)(centre * 31 + (q * 1000)));
+                noises[(centre, q)] = table;
+            }
 
-        return table;
+            return table;
+        }
     }
 }

@@ -266,15 +266,19 @@ internal sealed class SynthInstrument
     private (Wavetable Bright, Wavetable? Mellow) Tables(double highestFrequency)
     {
         var limit = (int)Math.Clamp(18000.0 / Math.Max(highestFrequency, 1.0), 1, Math.Max(definition.Harmonics.Length, definition.MellowHarmonics?.Length ?? 0));
-        if (!tablesByLimit.TryGetValue(limit, out var tables))
+        // Clips of one instrument may be made on several threads at once (see BlockPrefetch).
+        lock (tablesByLimit)
         {
-            var bright = bank.Table(definition.Harmonics, limit);
-            var mellow = definition.MellowHarmonics is { } soft ? bank.Table(soft, limit) : null;
-            tables = (bright, mellow);
-            tablesByLimit[limit] = tables;
-        }
+            if (!tablesByLimit.TryGetValue(limit, out var tables))
+            {
+                var bright = bank.Table(definition.Harmonics, limit);
+                var mellow = definition.MellowHarmonics is { } soft ? bank.Table(soft, limit) : null;
+                tables = (bright, mellow);
+                tablesByLimit[limit] = tables;
+            }
 
-        return tables;
+            return tables;
+        }
     }
 
     /// <summary>Where unison copy <paramref name="v"/> of <paramref name="unison"/> sits, −1 to 1 across the spread.</summary>
