@@ -110,7 +110,7 @@ public sealed partial class GameRunTests(ITestOutputHelper output) : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        using var game = Process.Start(start)!;
+        using var game = InheritedSignals.StartWithDefault(start, signal);
         var lines = new List<string>();
         var started = new ManualResetEventSlim();
         game.OutputDataReceived += (_, e) =>
