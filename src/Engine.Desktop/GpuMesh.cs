@@ -77,7 +77,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// built and uploaded while the game runs leaves nothing behind on the managed heap.
     /// </summary>
     public static GpuMesh? Upload(MeshBuilder source, string name) =>
-        Upload(source.Vertices, source.Normals, source.Uv, source.Colors, source.Triangles, 0, name);
+        Upload(source, 0, source.Vertices.Length, 0, source.Triangles.Length, name);
 
     /// <summary>
     /// Uploads one stretch of a builder as a mesh of its own: <paramref name="vertexCount"/> vertices

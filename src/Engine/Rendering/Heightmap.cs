@@ -122,14 +122,11 @@ public sealed class Heightmap
     /// <paramref name="step"/>-th sample. A skirt hangs <paramref name="skirtDepth"/> below its edges to
     /// hide the cracks where a patch meets a coarser neighbour.
     /// </summary>
-    /// <remarks>A builder handed in is emptied and used, so one kept for many patches keeps the room it grew to.</remarks>
-    public Mesh BuildPatch(int x0, int z0, int quads, int step, float skirtDepth, string name, MeshBuilder? builder = null)
+    public Mesh BuildPatch(int x0, int z0, int quads, int step, float skirtDepth, string name)
     {
-        var b = builder ?? new MeshBuilder();
+        var b = new MeshBuilder();
         FillPatch(x0, z0, quads, step, skirtDepth, b);
-        var mesh = b.Build(name);
-        b.Clear();
-        return mesh;
+        return b.Build(name);
     }
 
     /// <summary>
