@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tovanderlin.Engine;
+using Tovanderlin.Engine.Desktop;
 
 namespace Tovanderlin.Bench;
 
@@ -7,7 +8,10 @@ namespace Tovanderlin.Bench;
 /// Splits each frame's time at the frame loop's module hooks (added last, so each mark falls after
 /// every other module's share of that step): input, then fixed steps and updates, then late updates
 /// with the renderer's own work, then the scripts' end-of-frame routines, then audio, then presenting,
-/// where the software rasteriser finishes the frame's drawing. The routines run before any module's
+/// where the software rasteriser finishes the frame's drawing. A frame's picture is shown when the
+/// next frame starts drawing (after its scripts, physics and gathering, which run while the picture
+/// rasterises): that showing, with its wait for the rasteriser, is taken out of the render phase
+/// and counted as "shown". The routines run before any module's
 /// end of frame, so <see cref="RoutinesMark"/>, a module of its own, goes into the list just ahead of
 /// the audio module to mark where they end.
 /// </summary>
@@ -18,15 +22,21 @@ internal sealed class PhaseClock : EngineModule
     /// <summary>Where the audio module's phase is in <see cref="Names"/>.</summary>
     public const int AudioPhase = 4;
 
-    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present"];
+    /// <summary>Where the showing of the frame before is in <see cref="Names"/>.</summary>
+    public const int ShownPhase = 6;
+
+    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present", "shown"];
 
     private readonly double[] totals = new double[Names.Count];
     private readonly double[] frame = new double[Names.Count];
+    private readonly DesktopWindow window;
     private long last;
+    private long lastShowing;
     private int phase;
 
-    public PhaseClock()
+    public PhaseClock(DesktopWindow window)
     {
+        this.window = window;
         RoutinesMark = new RoutinesEnd(this);
     }
 
@@ -55,6 +65,7 @@ internal sealed class PhaseClock : EngineModule
     {
         Array.Clear(frame);
         last = Stopwatch.GetTimestamp();
+        lastShowing = window.ShowingTicks;
         phase = 0;
     }
 
@@ -91,8 +102,12 @@ internal sealed class PhaseClock : EngineModule
         var now = Stopwatch.GetTimestamp();
         if (Running && index == phase)
         {
-            totals[index] += now - last;
-            frame[index] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            // Showing the frame before happens in the render phase, ahead of the draws.
+            var shown = index == 2 ? window.ShowingTicks - lastShowing : 0;
+            totals[index] += now - last - shown;
+            frame[index] = (now - last - shown) * 1000.0 / Stopwatch.Frequency;
+            totals[ShownPhase] += shown;
+            frame[ShownPhase] += shown * 1000.0 / Stopwatch.Frequency;
         }
 
         phase = index + 1;

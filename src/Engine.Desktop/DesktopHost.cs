@@ -45,6 +45,7 @@ public sealed class DesktopHost : EngineHost
         VRSettings.Enabled = options.Headset;
 
         GetModule<RenderModule>()!.Backend = renderer;
+        renderer.BeforeDraws = window.ShowEnded;
         if (GetModule<InputModule>() is { } input)
         {
             input.Device = options.InputScript is { } script ? new ScriptedInputDevice(script) : new RaylibInputDevice();
@@ -173,9 +174,17 @@ public sealed class DesktopHost : EngineHost
             {
                 host.window.PresentNothing();
             }
+            else if (host.FramesRun == 0 || host.IsLastFrame)
+            {
+                // The first picture is on screen when start-up is said to be over; after the last
+                // there is no next frame to show it.
+                host.window.Present();
+            }
             else
             {
-                host.window.Present();
+                // The software rasteriser is still at the picture: it is shown when the next frame
+                // starts drawing, and the next frame's scripts and physics run while it rasterises.
+                host.window.EndShownLater();
             }
 
             if (host.FramesRun == 0)

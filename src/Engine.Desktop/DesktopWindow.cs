@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Tovanderlin.Engine.Desktop;
@@ -14,6 +15,8 @@ public sealed class DesktopWindow : IDisposable
     private int windowedHeight;
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private bool shownLater;
+    private long lastShown;
 
     public DesktopWindow(DesktopOptions options)
     {
@@ -163,11 +166,59 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Shows the frame and collects the window's events.</summary>
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        // A frame still waiting to be shown has been drawn over by this one, which supersedes it.
+        shownLater = false;
+        Raylib.EndDrawing();
+        lastShown = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Time spent in <see cref="ShowEnded"/> so far, in stopwatch ticks (the benchmark splits it off the frame).</summary>
+    internal long ShowingTicks { get; private set; }
+
+    /// <summary>
+    /// Ends a frame whose picture is put on screen later, by <see cref="ShowEnded"/> before the next
+    /// draws: its draws are sent and the window's events collected now, as when it is shown at once.
+    /// Showing waits for the software rasteriser to finish the picture; done after the next frame's
+    /// scripts, physics and gathering, which need no picture, those run while it rasterises.
+    /// </summary>
+    public void EndShownLater()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.PollInputEvents();
+        shownLater = true;
+    }
+
+    /// <summary>Puts the frame ended by <see cref="EndShownLater"/> on screen, held to the frame-rate cap; nothing when none waits.</summary>
+    public void ShowEnded()
+    {
+        if (!shownLater)
+        {
+            return;
+        }
+
+        shownLater = false;
+        var start = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        if (appliedFrameRate > 0)
+        {
+            // What raylib's own end of frame does: the frame is made to last at least the cap's share of a second.
+            var left = (1.0 / appliedFrameRate) - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+
+        lastShown = Stopwatch.GetTimestamp();
+        ShowingTicks += lastShown - start;
+    }
 
     /// <summary>Ends a frame drawn only into render targets: its draws are sent and the window's events collected, the window keeps its picture.</summary>
     public void PresentNothing()
     {
+        ShowEnded();
         Rlgl.DrawRenderBatchActive();
         Raylib.PollInputEvents();
     }

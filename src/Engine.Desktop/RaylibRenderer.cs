@@ -71,6 +71,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal bool WindowViewsOff { get; set; }
 
+    /// <summary>
+    /// Called before the renderer draws anything: the host shows the frame before this one there,
+    /// whose picture waits in the window's back buffer (see <see cref="DesktopWindow.EndShownLater"/>).
+    /// </summary>
+    internal Action? BeforeDraws { get; set; }
+
     public void Prepare(Engine.Mesh? mesh, Material? material)
     {
         var gpu = mesh is not null ? gatherer.Prepare(mesh) : null;
@@ -91,6 +97,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Drawn while a recording runs, the rehearsal would be replayed as part of a frame.
         if (Recorder is null)
         {
+            BeforeDraws?.Invoke();
             warmup.Draw(drawer, ScreenSize);
         }
 
@@ -99,6 +106,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
+        BeforeDraws?.Invoke();
         var (screenWidth, screenHeight) = ScreenSize;
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
