@@ -8,10 +8,10 @@ namespace Tovanderlin.Bench;
 /// Splits each frame's time at the frame loop's module hooks (added last, so each mark falls after
 /// every other module's share of that step): input, then fixed steps and updates, then late updates
 /// with the renderer's own work, then the scripts' end-of-frame routines, then audio, then presenting,
-/// where the software rasteriser finishes the frame's drawing. A frame's picture is shown when the
-/// next frame starts drawing (after its scripts, physics and gathering, which run while the picture
-/// rasterises): that showing, with its wait for the rasteriser, is taken out of the render phase
-/// and counted as "shown". The routines run before any module's
+/// or, for most frames, where the frame is left to be finished and shown once the next frame's
+/// scripts and physics have run (they run while the software rasteriser finishes its pixels): that
+/// showing, with its wait for the rasteriser, is taken out of the phase it falls in and counted as
+/// "shown". The routines run before any module's
 /// end of frame, so <see cref="RoutinesMark"/>, a module of its own, goes into the list just ahead of
 /// the audio module to mark where they end.
 /// </summary>
@@ -29,14 +29,14 @@ internal sealed class PhaseClock : EngineModule
 
     private readonly double[] totals = new double[Names.Count];
     private readonly double[] frame = new double[Names.Count];
-    private readonly DesktopWindow window;
+    private readonly DesktopHost host;
     private long last;
     private long lastShowing;
     private int phase;
 
-    public PhaseClock(DesktopWindow window)
+    public PhaseClock(DesktopHost host)
     {
-        this.window = window;
+        this.host = host;
         RoutinesMark = new RoutinesEnd(this);
     }
 
@@ -65,7 +65,7 @@ internal sealed class PhaseClock : EngineModule
     {
         Array.Clear(frame);
         last = Stopwatch.GetTimestamp();
-        lastShowing = window.ShowingTicks;
+        lastShowing = host.ShowingTicks;
         phase = 0;
     }
 
@@ -100,10 +100,10 @@ internal sealed class PhaseClock : EngineModule
     private void Mark(int index)
     {
         var now = Stopwatch.GetTimestamp();
+        var shown = host.ShowingTicks - lastShowing;
+        lastShowing = host.ShowingTicks;
         if (Running && index == phase)
         {
-            // Showing the frame before happens in the render phase, ahead of the draws.
-            var shown = index == 2 ? window.ShowingTicks - lastShowing : 0;
             totals[index] += now - last - shown;
             frame[index] = (now - last - shown) * 1000.0 / Stopwatch.Frequency;
             totals[ShownPhase] += shown;

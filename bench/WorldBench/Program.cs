@@ -68,7 +68,7 @@ public static class Program
         using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "WorldBench", Silent = true });
         var tour = new WorldTour();
         host.GetModule<InputModule>()!.Device = tour;
-        var clock = new PhaseClock(host.Window);
+        var clock = new PhaseClock(host);
 
         // The audio module goes to the end of the list, behind the clock's mark of the routines' end;
         // no module after it in the game's order has an end of frame, so the frame runs as before.
@@ -222,7 +222,7 @@ public static class Program
         clock.Running = false;
         host.Renderer.Recorder = null;
         // The flight's last picture is still waiting to be shown; the replay after it draws its own.
-        host.Window.ShowEnded();
+        host.ShowPending();
         if (!tour.Done)
         {
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");

@@ -60,6 +60,7 @@ public sealed class DesktopWindow : IDisposable
             throw new InvalidOperationException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
         }
 
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -174,14 +175,9 @@ public sealed class DesktopWindow : IDisposable
         lastShown = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Time spent in <see cref="ShowEnded"/> so far, in stopwatch ticks (the benchmark splits it off the frame).</summary>
-    internal long ShowingTicks { get; private set; }
-
     /// <summary>
-    /// Ends a frame whose picture is put on screen later, by <see cref="ShowEnded"/> before the next
-    /// draws: its draws are sent and the window's events collected now, as when it is shown at once.
-    /// Showing waits for the software rasteriser to finish the picture; done after the next frame's
-    /// scripts, physics and gathering, which need no picture, those run while it rasterises.
+    /// Ends a frame whose picture is finished and put on screen later, by <see cref="ShowEnded"/>:
+    /// the draws so far are sent and the window's events collected now, as when it is shown at once.
     /// </summary>
     public void EndShownLater()
     {
@@ -199,7 +195,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         shownLater = false;
-        var start = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
         if (appliedFrameRate > 0)
         {
@@ -212,13 +208,11 @@ public sealed class DesktopWindow : IDisposable
         }
 
         lastShown = Stopwatch.GetTimestamp();
-        ShowingTicks += lastShown - start;
     }
 
     /// <summary>Ends a frame drawn only into render targets: its draws are sent and the window's events collected, the window keeps its picture.</summary>
     public void PresentNothing()
     {
-        ShowEnded();
         Rlgl.DrawRenderBatchActive();
         Raylib.PollInputEvents();
     }

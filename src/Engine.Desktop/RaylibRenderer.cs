@@ -72,8 +72,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     internal bool WindowViewsOff { get; set; }
 
     /// <summary>
-    /// Called before the renderer draws anything: the host shows the frame before this one there,
-    /// whose picture waits in the window's back buffer (see <see cref="DesktopWindow.EndShownLater"/>).
+    /// Called before the renderer draws anything: the host finishes and shows the frame before this
+    /// one there, if it still waits (see <see cref="DesktopHost"/>).
     /// </summary>
     internal Action? BeforeDraws { get; set; }
 
@@ -107,6 +107,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         BeforeDraws?.Invoke();
+        fonts.ReleaseReplaced();
         var (screenWidth, screenHeight) = ScreenSize;
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
