@@ -88,6 +88,9 @@ public sealed class DesktopHost : EngineHost
     /// its fonts stay as they were until then: the list is built again only in the next render, and
     /// the atlases it replaces are let go only when the next frame starts drawing.
     /// </summary>
+    /// <summary>Whether the last frame's picture still waits to be finished and shown.</summary>
+    internal bool PictureWaiting => showPending;
+
     internal void ShowPending()
     {
         if (!showPending)
