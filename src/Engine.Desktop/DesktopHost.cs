@@ -99,6 +99,15 @@ public sealed class DesktopHost : EngineHost
         }
 
         showPending = false;
+        if (!renderer.PictureFitsWindow)
+        {
+            // Resized since it was drawn (the window's events come in after each frame): the next
+            // frame, drawn for the new size, is the one shown.
+            renderer.DropPicture();
+            window.ForgetEnded();
+            return;
+        }
+
         var start = Stopwatch.GetTimestamp();
         renderer.FinishFrame();
         window.ShowEnded();

@@ -186,6 +186,9 @@ public sealed class DesktopWindow : IDisposable
         shownLater = true;
     }
 
+    /// <summary>Leaves the window's picture as it is: the frame ended by <see cref="EndShownLater"/> is not shown.</summary>
+    public void ForgetEnded() => shownLater = false;
+
     /// <summary>Puts the frame ended by <see cref="EndShownLater"/> on screen, held to the frame-rate cap; nothing when none waits.</summary>
     public void ShowEnded()
     {

@@ -195,6 +195,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
+    /// Whether the last rendered frame's picture, still to be put together, was drawn for the window's
+    /// present size: a window resized since would show it cut off or with a border.
+    /// </summary>
+    internal bool PictureFitsWindow => composite is not { } c || (c.Width, c.Height) == ScreenSize;
+
+    /// <summary>Forgets the last rendered frame's picture without putting it in the window.</summary>
+    internal void DropPicture() => composite = null;
+
+    /// <summary>
     /// Puts the last rendered frame's picture in the window: the world scaled up from its target, the
     /// interface over it, then the full-window fade. The host calls it just before showing the frame.
     /// </summary>
