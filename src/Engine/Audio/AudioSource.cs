@@ -205,6 +205,7 @@ public sealed class AudioSource : Behaviour
     {
         module?.Unregister(this);
         voice?.Stop();
+        voice?.LetGoOfHistory();
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

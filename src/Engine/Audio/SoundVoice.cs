@@ -23,6 +23,7 @@ public sealed class SoundVoice
     private bool paused;
     private OutputHistory? history;
     private bool keepsHistory;
+    private bool historyLetGo;
 
     internal SoundVoice(SoundMixer mixer)
     {
@@ -261,10 +262,24 @@ public sealed class SoundVoice
     /// The ring the mix writes this voice's output to. Audio sources keep one from the first block they
     /// play (so a source that never plays holds none); a one-shot at a point keeps none unless read.
     /// </summary>
-    internal OutputHistory? History => keepsHistory ? history ??= new OutputHistory(SoundMixer.VoiceHistoryFrames) : null;
+    internal OutputHistory? History => keepsHistory && !historyLetGo ? history ??= Mixer.TakeHistory() : null;
 
     /// <summary>Keeps this voice's recent output once it plays, for <see cref="GetOutputData"/> (audio sources always do).</summary>
     public void KeepHistory() => keepsHistory = true;
+
+    /// <summary>
+    /// Nothing will read this voice's output again (its source is gone): its ring goes back to the
+    /// mixer for the next voice, and what it still plays out (a fading tail) is mixed without one.
+    /// </summary>
+    internal void LetGoOfHistory()
+    {
+        historyLetGo = true;
+        if (history is not null)
+        {
+            Mixer.GiveBack(history);
+            history = null;
+        }
+    }
 
     /// <summary>Called by the mix when the voice's own clip ran to its end without looping.</summary>
     internal void MainEnded()
