@@ -21,7 +21,7 @@ public sealed class SoundMixer
     public const int VoiceHistoryFrames = 8192;
 
     /// <summary>Voice histories let go of with their sources, at most this many kept for the next sources to play.</summary>
-    private const int SpareHistories = 32;
+    private const int SpareHistories = 64;
 
     private readonly List<SoundVoice> active = [];
     private readonly Stack<OutputHistory> spareHistories = new();
