@@ -193,6 +193,10 @@ public sealed class AudioSource : Behaviour
         {
             Play();
         }
+        else
+        {
+            Voice.PrepareClip();
+        }
     }
 
     protected internal override void OnDisable()

@@ -182,6 +182,22 @@ public sealed class SoundVoice
         Mixer.Activate(this);
     }
 
+    /// <summary>
+    /// Readies a generated clip nothing plays yet before this voice first plays it: composed now, and
+    /// its first block from where the voice stands made on the sound's worker threads. A scene's
+    /// sources are enabled as it comes in, under the loading screen, and many of them start together
+    /// a few frames later (a meadow's music and all its layers); those frames are then lent made
+    /// instead of all made in the one block they start in. The samples are the same either way.
+    /// </summary>
+    internal void PrepareClip()
+    {
+        if (clip is { IsGenerated: true, LoadState: AudioClipLoadState.Unloaded } && Mixer.GeneratesAhead && main.Frame < clip.Samples)
+        {
+            clip.LoadAudioData();
+            clip.ReadAhead((int)main.Frame, SoundMixer.SampleRate / 60);
+        }
+    }
+
     /// <summary>Stops the clip and rewinds to the start; one-shots stop too.</summary>
     public void Stop()
     {

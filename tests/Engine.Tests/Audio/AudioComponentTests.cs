@@ -204,6 +204,24 @@ public sealed class AudioComponentTests : IDisposable
         Assert.All(recent, x => Assert.Equal(0f, x));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGeneratedClipIsReadiedWhenItsSourceIsEnabledBeforeItStarts(bool playOnAwake)
+    {
+        var go = new GameObject("layer");
+        go.SetActive(false);
+        var source = go.AddComponent<AudioSource>();
+        var clip = TestClips.Music();
+        source.Clip = clip;
+        source.PlayOnAwake = playOnAwake;
+        Assert.Equal(AudioClipLoadState.Unloaded, clip.LoadState);
+
+        go.SetActive(true);
+        Assert.Equal(AudioClipLoadState.Loaded, clip.LoadState);
+        Assert.Equal(playOnAwake, source.IsPlaying);
+    }
+
     [Fact]
     public void InstantiatedCopyKeepsTheSourcesSettings()
     {
