@@ -32,9 +32,9 @@ namespace Tovanderlin.Bench;
 /// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
 /// (with the World loaded between frames, as this benchmark did before, the code before's first
 /// frame was 243.7 ms, 11.4x, and the longest after it 77.5 ms, 3.6x, at a load of 30 to 40).
-/// Allocations (one round, no start-up, load 55 to 80, the code before run beside it): 1.40 KB a frame
-/// on the main thread in the last flight, 4.0 KB in the first, no collection in the last (5.6 KB,
-/// 8.0 KB and 3 before; 88.6 KB and 27 before that; 191.5 KB and 57 before that).
+/// Allocations (one round, no start-up, load 6 to 18, the code before run back to back): 0.30 KB a
+/// frame on the main thread in the last flight, 3.4 KB in the first, no collection (1.49 KB and 4.9 KB
+/// before; 5.6 KB, 8.0 KB and 3 collections before that; 88.6 KB and 27 before that).
 /// </summary>
 public static class Program
 {
