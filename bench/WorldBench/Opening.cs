@@ -4,7 +4,7 @@ namespace Tovanderlin.Bench;
 /// The milliseconds of each frame of a new game's opening: the frames the loading fade still covers
 /// whole, and from the World's first frame after them on.
 /// </summary>
-internal sealed class Opening(List<double> covered, List<double> frames)
+internal sealed class Opening(List<double> covered, List<double> frames, List<double[]> phases)
 {
     /// <summary>
     /// The game's loader lets the World in within a frame drawn under the fade's full white, and the
@@ -15,6 +15,9 @@ internal sealed class Opening(List<double> covered, List<double> frames)
     public IReadOnlyList<double> Covered { get; } = covered;
 
     public IReadOnlyList<double> Frames { get; } = frames;
+
+    /// <summary>Where the time of the covered frames and of the first one after them went, in <see cref="PhaseClock.Names"/>' order.</summary>
+    public IReadOnlyList<double[]> Phases { get; } = phases;
 
     public double First => Frames.Count > 0 ? Frames[0] : 0;
 

@@ -42,6 +42,9 @@ internal sealed class PhaseClock : EngineModule
 
     public int Frames { get; private set; }
 
+    /// <summary>Milliseconds of each phase of the frame last presented while running.</summary>
+    public double[] LastFrame { get; } = new double[Names.Count];
+
     /// <summary>Marks the end of the end-of-frame routines; added just before the audio module.</summary>
     public EngineModule RoutinesMark { get; }
 
@@ -82,6 +85,7 @@ internal sealed class PhaseClock : EngineModule
         Mark(5);
         if (Running)
         {
+            Array.Copy(frame, LastFrame, frame.Length);
             var total = frame.Sum();
             if (Frames > 0 && (Longest.Count < LongestKept || total > Longest[^1].Milliseconds.Sum()))
             {

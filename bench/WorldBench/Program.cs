@@ -32,9 +32,9 @@ namespace Tovanderlin.Bench;
 /// player sees 54.9 ms, 1.5x the tour's mean frame, the longest of the next 179 frames 73.7 ms, 2.0x
 /// (with the World loaded between frames, as this benchmark did before, the code before's first
 /// frame was 243.7 ms, 11.4x, and the longest after it 77.5 ms, 3.6x, at a load of 30 to 40).
-/// Allocations (one round, no start-up, load 55 to 80, the code before run beside it): 1.40 KB a frame
-/// on the main thread in the last flight, 4.0 KB in the first, no collection in the last (5.6 KB,
-/// 8.0 KB and 3 before; 88.6 KB and 27 before that; 191.5 KB and 57 before that).
+/// Allocations (one round, no start-up, load 6 to 18, the code before run back to back): 0.30 KB a
+/// frame on the main thread in the last flight, 3.4 KB in the first, no collection (1.49 KB and 4.9 KB
+/// before; 5.6 KB, 8.0 KB and 3 collections before that; 88.6 KB and 27 before that).
 /// </summary>
 public static class Program
 {
@@ -133,6 +133,11 @@ public static class Program
         var meanFrame = 1000.0 / best.MeanFps;
         Console.WriteLine($"  covered      {string.Join(" and ", opening.Covered.Select(c => $"{c:F1} ms"))} (the frame that lets the World in and the one after it, both drawn under the loading fade's full white)");
         Console.WriteLine($"  first frame  {opening.First:F1} ms ({opening.First / meanFrame:F1}x the tour's mean frame; the World's first picture as the fade lifts, apart from every figure above)");
+        foreach (var (phase, i) in opening.Phases.Select((p, i) => (p, i)))
+        {
+            Console.WriteLine($"  opening {(i < Opening.CoveredFrames ? $"covered {i + 1}" : "first"),-9} {string.Join(", ", PhaseClock.Names.Zip(phase, (n, ms) => $"{n} {ms:F1}"))} ms");
+        }
+
         Console.WriteLine($"  after load   largest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms:F1} ms (frame {opening.Largest(OpeningSpan).Frame}); of the whole opening's {opening.Frames.Count} frames {opening.Largest(opening.Frames.Count).Ms:F1} ms (frame {opening.Largest(opening.Frames.Count).Frame}); tour mean frame {meanFrame:F1} ms; longest of frames 2-{OpeningSpan} {opening.Largest(OpeningSpan).Ms / meanFrame:F1}x it");
         Console.WriteLine($"  warm-up      {CodeWarmup.MethodsCompiled:N0} methods compiled ahead in {warmupSeconds:F2} s from launch{(warmed ? string.Empty : ", not finished")}, while the window opened (the game's menu and loading scene)");
         Console.WriteLine($"  draws/frame  {perFrame.Average(f => f.Count),6:F0} mean, {perFrame.Max(f => f.Count)} most; triangles/frame {perFrame.Average(f => f.Sum(d => (long)d.IndexCount / 3)),9:N0} mean, {perFrame.Max(f => f.Sum(d => (long)d.IndexCount / 3)):N0} most");
@@ -169,12 +174,16 @@ public static class Program
 
         load.AllowSceneActivation = true;
         var covered = new List<double>();
+        var phases = new List<double[]>();
         var watch = new Stopwatch();
+        clock.Running = true;
         for (var i = 0; i < Opening.CoveredFrames; i++)
         {
             watch.Restart();
+            clock.StartFrame();
             host.StepFrame();
             covered.Add(watch.Elapsed.TotalMilliseconds);
+            phases.Add([.. clock.LastFrame]);
         }
 
         if (!load.IsDone || load.Error is not null)
@@ -183,7 +192,8 @@ public static class Program
         }
 
         var bird = EngineObject.FindObjectOfType<BirdPlayer>()!;
-        opening = PastTheIntro(host, bird, covered);
+        opening = PastTheIntro(host, bird, clock, covered, phases);
+        clock.Running = false;
         tour.Begin();
         bird._moveSpeed *= speed;
         bird._liftSpeed *= speed;
@@ -237,7 +247,7 @@ public static class Program
     /// opening's frames are timed one by one, apart from the tour and from the frames the loading
     /// fade still covered (<paramref name="covered"/>): the first is the first the player sees.
     /// </summary>
-    private static Opening PastTheIntro(DesktopHost host, BirdPlayer bird, List<double> covered)
+    private static Opening PastTheIntro(DesktopHost host, BirdPlayer bird, PhaseClock clock, List<double> covered, List<double[]> phases)
     {
         var chase = EngineObject.FindObjectOfType<ChaseCam>()!;
         var frames = new List<double>();
@@ -250,8 +260,13 @@ public static class Program
             }
 
             watch.Restart();
+            clock.StartFrame();
             host.StepFrame();
             frames.Add(watch.Elapsed.TotalMilliseconds);
+            if (count == 0)
+            {
+                phases.Add([.. clock.LastFrame]);
+            }
         }
 
         var spawn = GameObject.Find(WorldTour.Stops[0])!.Transform;
@@ -259,7 +274,7 @@ public static class Program
         bird.Transform.Rotation = spawn.Rotation;
         chase.Transform.Position = spawn.Position - (spawn.Forward * 14f) + new Vector3(0f, 8f, 0f);
         chase.Transform.LookAt(spawn.Position);
-        return new Opening(covered, frames);
+        return new Opening(covered, frames, phases);
     }
 
     /// <summary>The game built beside this benchmark, with the same configuration.</summary>

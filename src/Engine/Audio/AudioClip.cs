@@ -48,9 +48,8 @@ public sealed class AudioClip
 
     public AudioClipLoadState LoadState { get; private set; }
 
-    /// <summary>Bytes of sample data this clip holds right now (the generator's tables, or its samples).</summary>
-    public long HeldBytes => pcm is not null ? pcm.LongLength * sizeof(float)
-        : LoadState == AudioClipLoadState.Loaded ? generator!.HeldBytes : 0;
+    /// <summary>Bytes of sample data this clip holds right now (the generator's tables, or its samples); a generator may keep some of its tables when let go.</summary>
+    public long HeldBytes => pcm is not null ? pcm.LongLength * sizeof(float) : generator!.HeldBytes;
 
     /// <summary>A clip whose samples a generator makes on demand.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, ISampleGenerator generator)

@@ -193,6 +193,10 @@ public sealed class AudioSource : Behaviour
         {
             Play();
         }
+        else
+        {
+            Voice.PrepareClip();
+        }
     }
 
     protected internal override void OnDisable()
@@ -205,6 +209,7 @@ public sealed class AudioSource : Behaviour
     {
         module?.Unregister(this);
         voice?.Stop();
+        voice?.LetGoOfHistory();
     }
 
     protected internal override void CopyFrom(Component source, ObjectCloner.ReferenceMap map)

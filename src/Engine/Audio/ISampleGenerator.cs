@@ -18,11 +18,11 @@ public interface ISampleGenerator
     {
     }
 
-    /// <summary>Lets go of the tables built by <see cref="Load"/>; the next read builds them again.</summary>
+    /// <summary>Lets go of the tables built by <see cref="Load"/> that it need not keep; the next read builds them again.</summary>
     void Unload()
     {
     }
 
-    /// <summary>Bytes of sample-related memory the generator holds while loaded.</summary>
+    /// <summary>Bytes of sample-related memory the generator holds now.</summary>
     long HeldBytes => 0;
 }

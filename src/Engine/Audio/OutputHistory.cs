@@ -89,6 +89,14 @@ internal sealed class OutputHistory(int capacityFrames)
         next = 0;
     }
 
+    /// <summary>Back to how a new history starts, for another voice: silent, nothing taken, never written.</summary>
+    public void Reset()
+    {
+        Clear();
+        taken = 0;
+        WrittenUntil = 0;
+    }
+
     /// <summary>
     /// Fills <paramref name="destination"/> with the newest samples of one channel, oldest first, the
     /// newest <paramref name="silentFrames"/> of them silence (frames rendered since the last write).

@@ -20,7 +20,11 @@ public sealed class SoundMixer
     /// <summary>Frames of each audio source's own output kept for reading back (meters, beat detection).</summary>
     public const int VoiceHistoryFrames = 8192;
 
+    /// <summary>Voice histories let go of with their sources, at most this many kept for the next sources to play.</summary>
+    private const int SpareHistories = 64;
+
     private readonly List<SoundVoice> active = [];
+    private readonly Stack<OutputHistory> spareHistories = new();
     private readonly OutputHistory listenerHistory = new(HistoryFrames);
     private readonly VoiceRenderer renderer = new();
     private readonly ReadAheadPlanner readAhead = new();
@@ -195,6 +199,30 @@ public sealed class SoundMixer
         }
 
         spectrum.Analyse(listenerHistory, channel, window, samples);
+    }
+
+    /// <summary>
+    /// A voice's history: one let go of by a voice before (a stem that faded out and was removed, the
+    /// next stem to join takes its ring), or a new one.
+    /// </summary>
+    internal OutputHistory TakeHistory()
+    {
+        if (spareHistories.TryPop(out var spare))
+        {
+            spare.Reset();
+            return spare;
+        }
+
+        return new OutputHistory(VoiceHistoryFrames);
+    }
+
+    /// <summary>Keeps a history no voice reads any more for the next voice that needs one.</summary>
+    internal void GiveBack(OutputHistory history)
+    {
+        if (spareHistories.Count < SpareHistories)
+        {
+            spareHistories.Push(history);
+        }
     }
 
     internal void Activate(SoundVoice voice)

@@ -23,6 +23,7 @@ public sealed class SoundVoice
     private bool paused;
     private OutputHistory? history;
     private bool keepsHistory;
+    private bool historyLetGo;
 
     internal SoundVoice(SoundMixer mixer)
     {
@@ -181,6 +182,22 @@ public sealed class SoundVoice
         Mixer.Activate(this);
     }
 
+    /// <summary>
+    /// Readies a generated clip nothing plays yet before this voice first plays it: composed now, and
+    /// its first block from where the voice stands made on the sound's worker threads. A scene's
+    /// sources are enabled as it comes in, under the loading screen, and many of them start together
+    /// a few frames later (a meadow's music and all its layers); those frames are then lent made
+    /// instead of all made in the one block they start in. The samples are the same either way.
+    /// </summary>
+    internal void PrepareClip()
+    {
+        if (clip is { IsGenerated: true, LoadState: AudioClipLoadState.Unloaded } && Mixer.GeneratesAhead && main.Frame < clip.Samples)
+        {
+            clip.LoadAudioData();
+            clip.ReadAhead((int)main.Frame, SoundMixer.SampleRate / 60);
+        }
+    }
+
     /// <summary>Stops the clip and rewinds to the start; one-shots stop too.</summary>
     public void Stop()
     {
@@ -261,10 +278,24 @@ public sealed class SoundVoice
     /// The ring the mix writes this voice's output to. Audio sources keep one from the first block they
     /// play (so a source that never plays holds none); a one-shot at a point keeps none unless read.
     /// </summary>
-    internal OutputHistory? History => keepsHistory ? history ??= new OutputHistory(SoundMixer.VoiceHistoryFrames) : null;
+    internal OutputHistory? History => keepsHistory && !historyLetGo ? history ??= Mixer.TakeHistory() : null;
 
     /// <summary>Keeps this voice's recent output once it plays, for <see cref="GetOutputData"/> (audio sources always do).</summary>
     public void KeepHistory() => keepsHistory = true;
+
+    /// <summary>
+    /// Nothing will read this voice's output again (its source is gone): its ring goes back to the
+    /// mixer for the next voice, and what it still plays out (a fading tail) is mixed without one.
+    /// </summary>
+    internal void LetGoOfHistory()
+    {
+        historyLetGo = true;
+        if (history is not null)
+        {
+            Mixer.GiveBack(history);
+            history = null;
+        }
+    }
 
     /// <summary>Called by the mix when the voice's own clip ran to its end without looping.</summary>
     internal void MainEnded()

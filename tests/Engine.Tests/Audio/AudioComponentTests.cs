@@ -179,6 +179,50 @@ public sealed class AudioComponentTests : IDisposable
     }
 
     [Fact]
+    public void ASourceAddedAfterAnotherIsRemovedTakesItsOutputRingAndHearsNoneOfIt()
+    {
+        var player = new GameObject("Player");
+        var gone = AddSource(player, TestClips.Constant(0.4f));
+        gone.Play();
+        host.Step(3);
+        var ring = gone.Voice.History;
+        Assert.NotNull(ring);
+        EngineObject.Destroy(gone);
+        host.Step();
+
+        var next = AddSource(player, TestClips.Constant(0.1f));
+        next.Play();
+        host.Step();
+        Assert.Same(ring, next.Voice.History);
+        var recent = new float[SoundMixer.VoiceHistoryFrames];
+        next.GetOutputData(recent, 0);
+        Assert.All(recent[..^800], x => Assert.Equal(0f, x));
+        Assert.All(recent[^799..], x => Assert.Equal(0.1f, x, 5));
+
+        // What the removed source still reads is silence, not the new source's sound.
+        gone.GetOutputData(recent, 0);
+        Assert.All(recent, x => Assert.Equal(0f, x));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGeneratedClipIsReadiedWhenItsSourceIsEnabledBeforeItStarts(bool playOnAwake)
+    {
+        var go = new GameObject("layer");
+        go.SetActive(false);
+        var source = go.AddComponent<AudioSource>();
+        var clip = TestClips.Music();
+        source.Clip = clip;
+        source.PlayOnAwake = playOnAwake;
+        Assert.Equal(AudioClipLoadState.Unloaded, clip.LoadState);
+
+        go.SetActive(true);
+        Assert.Equal(AudioClipLoadState.Loaded, clip.LoadState);
+        Assert.Equal(playOnAwake, source.IsPlaying);
+    }
+
+    [Fact]
     public void InstantiatedCopyKeepsTheSourcesSettings()
     {
         var group = new AudioMixer("Game").CreateGroup("Music");

@@ -11,7 +11,7 @@ public class GeneratedAheadTests
 {
     private const int Blocks = 45;
 
-    public static TheoryData<string> Scenes => ["two voices, one clip", "pitched and round the loop", "delayed, stopped and muted", "let go of while it plays", "a whole area"];
+    public static TheoryData<string> Scenes => ["two voices, one clip", "pitched and round the loop", "delayed, stopped and muted", "let go of while it plays", "readied, then started together", "a whole area"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -30,7 +30,7 @@ public class GeneratedAheadTests
         var library = SoundLibrary.Load(ContentPaths.Audio);
         var mixer = new SoundMixer { GeneratesAhead = generatesAhead };
         var voices = new List<SoundVoice>();
-        SoundVoice Add(string clip, int at = 0, float pitch = 1f, long delay = 0)
+        SoundVoice Add(string clip, int at = 0, float pitch = 1f, long delay = 0, bool play = true)
         {
             var voice = mixer.CreateVoice();
             voice.Clip = library.Clips[clip];
@@ -39,7 +39,11 @@ public class GeneratedAheadTests
             voice.Volume = 0.3f;
             voice.KeepHistory();
             voice.TimeSamples = at < 0 ? voice.Clip.Samples + at : at;
-            voice.Play(delay);
+            if (play)
+            {
+                voice.Play(delay);
+            }
+
             voices.Add(voice);
             return voice;
         }
@@ -81,6 +85,23 @@ public class GeneratedAheadTests
                     {
                         music.Clip!.UnloadAudioData();
                         voices[1].Clip!.UnloadAudioData();
+                    }
+                };
+                break;
+            case "readied, then started together":
+                // As a scene's sources are when it comes in: readied, silent a few blocks, then started
+                // in one block; one starts elsewhere than it was readied at, one clip is readied twice.
+                foreach (var name in new[] { "yellow/base", "layers/follower-birds", "layers/follower-pad", "layers/follower-birds", "yellow/stem-1" })
+                {
+                    Add(name, at: name == "yellow/stem-1" ? 3000 : 0, play: false).PrepareClip();
+                }
+
+                events = block =>
+                {
+                    if (block == 3)
+                    {
+                        voices[^1].TimeSamples = 0;
+                        voices.ForEach(v => v.Play());
                     }
                 };
                 break;

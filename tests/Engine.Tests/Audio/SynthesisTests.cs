@@ -40,9 +40,17 @@ public class SynthesisTests
         var first = Library().Get("test/music")!;
         var before = new float[9600];
         first.Read(123456, before);
-        Assert.True(first.HeldBytes > 0);
+        var held = first.HeldBytes;
+        Assert.True(held > 0);
         first.UnloadAudioData();
-        Assert.Equal(0, first.HeldBytes);
+        Assert.Equal(AudioClipLoadState.Unloaded, first.LoadState);
+
+        // The composition is kept through a let-go: loading it again composes nothing and makes no garbage.
+        Assert.Equal(held, first.HeldBytes);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        first.LoadAudioData();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        first.UnloadAudioData();
         var again = new float[9600];
         first.Read(123456, again);
         var other = new float[9600];

@@ -1,9 +1,11 @@
 namespace Tovanderlin.Engine;
 
 /// <summary>
-/// Plays a composed list of notes as a stereo clip. While loaded it holds the notes and, per page of
-/// 8192 samples, the indices of the notes that sound in it; unloading drops both and loading composes
-/// them again from the recipe, which gives the same notes every time.
+/// Plays a composed list of notes as a stereo clip. It holds the notes and, per page of 8192 samples,
+/// the indices of the notes that sound in it, composed from the recipe on the first load. They are
+/// kept when the clip is let go: the recipe gives the same notes every time, they take little room
+/// next to the samples they make, and the game lets go of its music's stems each time they fade out,
+/// so composing them again as the stems come back would only make the same garbage over and over.
 /// </summary>
 public sealed class SynthGenerator : ISampleGenerator
 {
@@ -54,6 +56,11 @@ public sealed class SynthGenerator : ISampleGenerator
 
     public void Load()
     {
+        if (notes is not null)
+        {
+            return;
+        }
+
         instruments = instrumentNames.Select(n => bank[n]).ToArray();
         var composed = new List<NoteEvent>();
         foreach (var note in compose())
@@ -91,10 +98,9 @@ public sealed class SynthGenerator : ISampleGenerator
         pages = lists.Select(l => l.ToArray()).ToArray();
     }
 
+    /// <summary>Keeps the composition (see the class): a clip let go of and played again composes nothing.</summary>
     public void Unload()
     {
-        notes = null;
-        pages = null;
     }
 
     public void Generate(int startFrame, Span<float> destination)
