@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tovanderlin.Engine;
+using Tovanderlin.Engine.Desktop;
 
 namespace Tovanderlin.Bench;
 
@@ -7,7 +8,10 @@ namespace Tovanderlin.Bench;
 /// Splits each frame's time at the frame loop's module hooks (added last, so each mark falls after
 /// every other module's share of that step): input, then fixed steps and updates, then late updates
 /// with the renderer's own work, then the scripts' end-of-frame routines, then audio, then presenting,
-/// where the software rasteriser finishes the frame's drawing. The routines run before any module's
+/// or, for most frames, where the frame is left to be finished and shown once the next frame's
+/// scripts and physics have run (they run while the software rasteriser finishes its pixels): that
+/// showing, with its wait for the rasteriser, is taken out of the phase it falls in and counted as
+/// "shown". The routines run before any module's
 /// end of frame, so <see cref="RoutinesMark"/>, a module of its own, goes into the list just ahead of
 /// the audio module to mark where they end.
 /// </summary>
@@ -18,15 +22,21 @@ internal sealed class PhaseClock : EngineModule
     /// <summary>Where the audio module's phase is in <see cref="Names"/>.</summary>
     public const int AudioPhase = 4;
 
-    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present"];
+    /// <summary>Where the showing of the frame before is in <see cref="Names"/>.</summary>
+    public const int ShownPhase = 6;
+
+    public static IReadOnlyList<string> Names { get; } = ["input", "update", "render", "routines", "audio", "present", "shown"];
 
     private readonly double[] totals = new double[Names.Count];
     private readonly double[] frame = new double[Names.Count];
+    private readonly DesktopHost host;
     private long last;
+    private long lastShowing;
     private int phase;
 
-    public PhaseClock()
+    public PhaseClock(DesktopHost host)
     {
+        this.host = host;
         RoutinesMark = new RoutinesEnd(this);
     }
 
@@ -58,6 +68,7 @@ internal sealed class PhaseClock : EngineModule
     {
         Array.Clear(frame);
         last = Stopwatch.GetTimestamp();
+        lastShowing = host.ShowingTicks;
         phase = 0;
     }
 
@@ -93,10 +104,14 @@ internal sealed class PhaseClock : EngineModule
     private void Mark(int index)
     {
         var now = Stopwatch.GetTimestamp();
+        var shown = host.ShowingTicks - lastShowing;
+        lastShowing = host.ShowingTicks;
         if (Running && index == phase)
         {
-            totals[index] += now - last;
-            frame[index] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            totals[index] += now - last - shown;
+            frame[index] = (now - last - shown) * 1000.0 / Stopwatch.Frequency;
+            totals[ShownPhase] += shown;
+            frame[ShownPhase] += shown * 1000.0 / Stopwatch.Frequency;
         }
 
         phase = index + 1;

@@ -23,7 +23,10 @@ namespace Tovanderlin.Bench;
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
-/// Latest figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
+/// The frame against its floor, this code and the code before run side by side (load 15 to 17, two
+/// rounds each): engine/floor 0.87 (57.9 fps) against 0.63 (51.6 fps); the phases now end with
+/// "shown", the frame before finished and put on screen after this frame's scripts and physics.
+/// Earlier figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
 /// a frame (timed then with the end-of-frame routines, which this phase now leaves out), 147 draws
@@ -68,7 +71,7 @@ public static class Program
         using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, VSync = false, FixedStep = true, Title = "WorldBench", Silent = true });
         var tour = new WorldTour();
         host.GetModule<InputModule>()!.Device = tour;
-        var clock = new PhaseClock();
+        var clock = new PhaseClock(host);
 
         // The audio module goes to the end of the list, behind the clock's mark of the routines' end;
         // no module after it in the game's order has an end of frame, so the frame runs as before.
@@ -231,6 +234,8 @@ public static class Program
 
         clock.Running = false;
         host.Renderer.Recorder = null;
+        // The flight's last picture is still waiting to be shown; the replay after it draws its own.
+        host.ShowPending();
         if (!tour.Done)
         {
             throw new InvalidOperationException($"the bird did not finish the tour in {FrameCap} frames (stop {tour.Next} of {WorldTour.Stops.Count}, at {bird.Transform.Position})");

@@ -19,6 +19,7 @@ public sealed class DesktopHost : EngineHost
     private double lastTime;
     private string? pendingCapture;
     private bool collectAfterFrame;
+    private bool showPending;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -45,6 +46,7 @@ public sealed class DesktopHost : EngineHost
         VRSettings.Enabled = options.Headset;
 
         GetModule<RenderModule>()!.Backend = renderer;
+        renderer.BeforeDraws = ShowPending;
         if (GetModule<InputModule>() is { } input)
         {
             input.Device = options.InputScript is { } script ? new ScriptedInputDevice(script) : new RaylibInputDevice();
@@ -73,6 +75,44 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>Saves the next frame shown as a PNG (tests and tools).</summary>
     public void CaptureNextFrame(string path) => pendingCapture = path;
+
+    /// <summary>Time spent in <see cref="ShowPending"/> so far, in stopwatch ticks (the benchmark takes it out of the phase it falls in).</summary>
+    internal long ShowingTicks { get; private set; }
+
+    /// <summary>
+    /// Finishes the picture of a frame that was left to be shown later and puts it on screen:
+    /// the world scaled up from its target, the interface, the fade. The software rasteriser has
+    /// to finish the world's pixels before they can be scaled up, and the main thread would wait
+    /// for it at the end of every frame; left until the next frame's scripts, physics and animation
+    /// have run (they draw nothing), those take that time instead. The frame's interface list and
+    /// its fonts stay as they were until then: the list is built again only in the next render, and
+    /// the atlases it replaces are let go only when the next frame starts drawing.
+    /// </summary>
+    /// <summary>Whether the last frame's picture still waits to be finished and shown.</summary>
+    internal bool PictureWaiting => showPending;
+
+    internal void ShowPending()
+    {
+        if (!showPending)
+        {
+            return;
+        }
+
+        showPending = false;
+        if (!renderer.PictureFitsWindow)
+        {
+            // Resized since it was drawn (the window's events come in after each frame): the next
+            // frame, drawn for the new size, is the one shown.
+            renderer.DropPicture();
+            window.ForgetEnded();
+            return;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        renderer.FinishFrame();
+        window.ShowEnded();
+        ShowingTicks += Stopwatch.GetTimestamp() - start;
+    }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
@@ -155,27 +195,41 @@ public sealed class DesktopHost : EngineHost
             }
         }
 
+        /// <summary>The frame before is finished and shown once this one's scripts and physics have run.</summary>
+        protected internal override void AfterUpdate() => host.ShowPending();
+
         protected internal override void Present()
         {
-            host.renderer.FinishFrame();
-            if (host.options.ScreenshotPath is { } path && host.IsLastFrame)
+            var screenshot = host.options.ScreenshotPath is not null && host.IsLastFrame;
+            if (!host.renderer.WindowViewsOff && host.FramesRun > 0 && !host.IsLastFrame && !screenshot && host.pendingCapture is null)
             {
-                host.window.SaveScreenshot(path);
-            }
-
-            if (host.pendingCapture is { } capture)
-            {
-                host.window.SaveScreenshot(capture);
-                host.pendingCapture = null;
-            }
-
-            if (host.renderer.WindowViewsOff)
-            {
-                host.window.PresentNothing();
+                host.window.EndShownLater();
+                host.showPending = true;
             }
             else
             {
-                host.window.Present();
+                // The first picture is on screen when start-up is said to be over; after the last
+                // there is no next frame to show it; a picture to save is finished now.
+                host.renderer.FinishFrame();
+                if (screenshot)
+                {
+                    host.window.SaveScreenshot(host.options.ScreenshotPath!);
+                }
+
+                if (host.pendingCapture is { } capture)
+                {
+                    host.window.SaveScreenshot(capture);
+                    host.pendingCapture = null;
+                }
+
+                if (host.renderer.WindowViewsOff)
+                {
+                    host.window.PresentNothing();
+                }
+                else
+                {
+                    host.window.Present();
+                }
             }
 
             if (host.FramesRun == 0)

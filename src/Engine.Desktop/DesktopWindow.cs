@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Tovanderlin.Engine.Desktop;
@@ -14,6 +15,8 @@ public sealed class DesktopWindow : IDisposable
     private int windowedHeight;
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private bool shownLater;
+    private long lastShown;
 
     public DesktopWindow(DesktopOptions options)
     {
@@ -57,6 +60,7 @@ public sealed class DesktopWindow : IDisposable
             throw new InvalidOperationException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
         }
 
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -163,7 +167,51 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Shows the frame and collects the window's events.</summary>
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        // A frame still waiting to be shown has been drawn over by this one, which supersedes it.
+        shownLater = false;
+        Raylib.EndDrawing();
+        lastShown = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Ends a frame whose picture is finished and put on screen later, by <see cref="ShowEnded"/>:
+    /// the draws so far are sent and the window's events collected now, as when it is shown at once.
+    /// </summary>
+    public void EndShownLater()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.PollInputEvents();
+        shownLater = true;
+    }
+
+    /// <summary>Leaves the window's picture as it is: the frame ended by <see cref="EndShownLater"/> is not shown.</summary>
+    public void ForgetEnded() => shownLater = false;
+
+    /// <summary>Puts the frame ended by <see cref="EndShownLater"/> on screen, held to the frame-rate cap; nothing when none waits.</summary>
+    public void ShowEnded()
+    {
+        if (!shownLater)
+        {
+            return;
+        }
+
+        shownLater = false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        if (appliedFrameRate > 0)
+        {
+            // What raylib's own end of frame does: the frame is made to last at least the cap's share of a second.
+            var left = (1.0 / appliedFrameRate) - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+
+        lastShown = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Ends a frame drawn only into render targets: its draws are sent and the window's events collected, the window keeps its picture.</summary>
     public void PresentNothing()

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibFontSource : IFontSource, IDisposable
     private readonly Dictionary<string, string?> files = new(StringComparer.Ordinal);
     private readonly Dictionary<FontAtlas, Raylib_cs.Font> loaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Font, FontAtlas> current = new(ReferenceEqualityComparer.Instance);
+    private readonly List<FontAtlas> replaced = [];
     private bool warnedFallback;
 
     public FontAtlas Build(Engine.Font font, IReadOnlyCollection<int> codePoints)
@@ -70,15 +71,32 @@ internal sealed unsafe class RaylibFontSource : IFontSource, IDisposable
 
         var description = owned ? $"{path} at {AtlasSize} px, {face.GlyphCount} glyphs" : "raylib's built-in font";
         var atlas = new FontAtlas(face.BaseSize, face.BaseSize * 1.2f, face.Texture.Width, face.Texture.Height, glyphs, description);
-        if (current.Remove(font, out var previous) && loaded.Remove(previous, out var old) && old.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (current.Remove(font, out var previous))
         {
-            Raylib.UnloadFont(old);
+            // The frame before may still be drawn with the atlas this one replaces (its picture is
+            // finished after the next frame's scripts run, and they may be what asked for new
+            // characters): it goes when the next frame starts drawing.
+            replaced.Add(previous);
         }
 
         current[font] = atlas;
         loaded[atlas] = face;
         Log.Info($"Interface font {font.Family}: {description}");
         return atlas;
+    }
+
+    /// <summary>Lets go of the atlases replaced since the last call: no picture still to be drawn uses them.</summary>
+    public void ReleaseReplaced()
+    {
+        foreach (var atlas in replaced)
+        {
+            if (loaded.Remove(atlas, out var old) && old.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.UnloadFont(old);
+            }
+        }
+
+        replaced.Clear();
     }
 
     /// <summary>The GPU texture of an atlas this source built, or 0.</summary>

@@ -71,6 +71,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal bool WindowViewsOff { get; set; }
 
+    /// <summary>
+    /// Called before the renderer draws anything: the host finishes and shows the frame before this
+    /// one there, if it still waits (see <see cref="DesktopHost"/>).
+    /// </summary>
+    internal Action? BeforeDraws { get; set; }
+
     public void Prepare(Engine.Mesh? mesh, Material? material)
     {
         var gpu = mesh is not null ? gatherer.Prepare(mesh) : null;
@@ -91,6 +97,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Drawn while a recording runs, the rehearsal would be replayed as part of a frame.
         if (Recorder is null)
         {
+            BeforeDraws?.Invoke();
             warmup.Draw(drawer, ScreenSize);
         }
 
@@ -99,6 +106,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
+        BeforeDraws?.Invoke();
+        fonts.ReleaseReplaced();
         var (screenWidth, screenHeight) = ScreenSize;
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
@@ -184,6 +193,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         gatherer.FrameMeshes.Clear();
     }
+
+    /// <summary>
+    /// Whether the last rendered frame's picture, still to be put together, was drawn for the window's
+    /// present size: a window resized since would show it cut off or with a border.
+    /// </summary>
+    internal bool PictureFitsWindow => composite is not { } c || (c.Width, c.Height) == ScreenSize;
+
+    /// <summary>Forgets the last rendered frame's picture without putting it in the window.</summary>
+    internal void DropPicture() => composite = null;
 
     /// <summary>
     /// Puts the last rendered frame's picture in the window: the world scaled up from its target, the
