@@ -79,6 +79,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Time spent in <see cref="ShowPending"/> so far, in stopwatch ticks (the benchmark takes it out of the phase it falls in).</summary>
     internal long ShowingTicks { get; private set; }
 
+    /// <summary>Whether the last frame's picture still waits to be finished and shown.</summary>
+    internal bool PictureWaiting => showPending;
+
     /// <summary>
     /// Finishes the picture of a frame that was left to be shown later and puts it on screen:
     /// the world scaled up from its target, the interface, the fade. The software rasteriser has
@@ -88,9 +91,6 @@ public sealed class DesktopHost : EngineHost
     /// its fonts stay as they were until then: the list is built again only in the next render, and
     /// the atlases it replaces are let go only when the next frame starts drawing.
     /// </summary>
-    /// <summary>Whether the last frame's picture still waits to be finished and shown.</summary>
-    internal bool PictureWaiting => showPending;
-
     internal void ShowPending()
     {
         if (!showPending)
