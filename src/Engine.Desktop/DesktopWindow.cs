@@ -181,8 +181,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void EndShownLater()
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.PollInputEvents();
+        PresentNothing();
         shownLater = true;
     }
 

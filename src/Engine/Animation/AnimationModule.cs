@@ -9,18 +9,6 @@ public sealed class AnimationModule : EngineModule
 {
     private readonly SteppedList<Animator> animators = new();
     private readonly SteppedList<AnimationPlayer> players = new();
-    private readonly Action<Animator> advanceAnimator;
-    private readonly Action<AnimationPlayer> advancePlayer;
-
-    // The frame's step, read by the two walks' delegates, which are made once rather than every frame.
-    private float deltaTime;
-
-    public AnimationModule()
-    {
-        advanceAnimator = a => a.Advance(deltaTime);
-        advancePlayer = p => p.Advance(deltaTime);
-    }
-
     internal void Add(Animator animator) => animators.Add(animator);
 
     internal void Remove(Animator animator) => animators.Remove(animator);
@@ -31,9 +19,9 @@ public sealed class AnimationModule : EngineModule
 
     protected internal override void AfterUpdate()
     {
-        deltaTime = Time.DeltaTime;
-        animators.Step(advanceAnimator, Report);
-        players.Step(advancePlayer, Report);
+        var deltaTime = Time.DeltaTime;
+        animators.Step(deltaTime, static (a, dt) => a.Advance(dt), Report);
+        players.Step(deltaTime, static (p, dt) => p.Advance(dt), Report);
         animators.CloseHoles();
         players.CloseHoles();
     }

@@ -29,7 +29,11 @@ internal sealed class SteppedList<T>
         }
     }
 
-    internal void Step(Action<T> step, Action<T, Exception> report)
+    /// <summary>
+    /// Steps every component by the frame's time. The step gets the time as an argument, so callers
+    /// pass a lambda that catches nothing, which the compiler makes once, rather than a new one each frame.
+    /// </summary>
+    internal void Step(float deltaTime, Action<T, float> step, Action<T, Exception> report)
     {
         for (var i = 0; i < items.Count; i++)
         {
@@ -40,7 +44,7 @@ internal sealed class SteppedList<T>
 
             try
             {
-                step(item);
+                step(item, deltaTime);
             }
             catch (Exception e)
             {

@@ -10,17 +10,6 @@ public sealed class ParticleModule : EngineModule
     private readonly SteppedList<ParticleSystem> systems = new();
     private readonly SteppedList<ParticleEffect> effects = new();
 
-    // Made once: a lambda that caught the frame's delta would be a new object every frame.
-    private readonly Action<ParticleSystem> simulateSystem;
-    private readonly Action<ParticleEffect> simulateEffect;
-    private float stepDeltaTime;
-
-    public ParticleModule()
-    {
-        simulateSystem = s => s.Simulate(stepDeltaTime);
-        simulateEffect = e => e.Simulate(stepDeltaTime);
-    }
-
     /// <summary>Adds the buffer of every enabled system or effect that has particles to draw.</summary>
     public void CollectBuffers(List<ParticleBuffer> into)
     {
@@ -52,9 +41,9 @@ public sealed class ParticleModule : EngineModule
 
     protected internal override void AfterUpdate()
     {
-        stepDeltaTime = Time.DeltaTime;
-        systems.Step(simulateSystem, Report);
-        effects.Step(simulateEffect, Report);
+        var deltaTime = Time.DeltaTime;
+        systems.Step(deltaTime, static (s, dt) => s.Simulate(dt), Report);
+        effects.Step(deltaTime, static (e, dt) => e.Simulate(dt), Report);
         systems.CloseHoles();
         effects.CloseHoles();
     }

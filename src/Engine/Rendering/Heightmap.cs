@@ -140,13 +140,12 @@ public sealed class Heightmap
         var last = Resolution - 1;
         var xs = new Samples(x0, Math.Min(x0 + quads, last), step);
         var zs = new Samples(z0, Math.Min(z0 + quads, last), step);
-        var b = builder;
-        b.Clear();
+        builder.Clear();
         for (var j = 0; j < zs.Count; j++)
         {
             for (var i = 0; i < xs.Count; i++)
             {
-                AddSample(b, xs[i], zs[j]);
+                AddSample(builder, xs[i], zs[j]);
             }
         }
 
@@ -156,16 +155,16 @@ public sealed class Heightmap
             for (var i = 0; i + 1 < row; i++)
             {
                 var a = (j * row) + i;
-                b.AddQuad(a, a + row, a + row + 1, a + 1);
+                builder.AddQuad(a, a + row, a + row + 1, a + 1);
             }
         }
 
         if (skirtDepth > 0f)
         {
-            AddSkirt(b, xs, zs.First, alongX: true, skirtDepth, true);
-            AddSkirt(b, xs, zs.Last, alongX: true, skirtDepth, false);
-            AddSkirt(b, zs, xs.First, alongX: false, skirtDepth, false);
-            AddSkirt(b, zs, xs.Last, alongX: false, skirtDepth, true);
+            AddSkirt(builder, xs, zs.First, alongX: true, skirtDepth, true);
+            AddSkirt(builder, xs, zs.Last, alongX: true, skirtDepth, false);
+            AddSkirt(builder, zs, xs.First, alongX: false, skirtDepth, false);
+            AddSkirt(builder, zs, xs.Last, alongX: false, skirtDepth, true);
         }
     }
 

@@ -98,11 +98,6 @@ public sealed class SynthGenerator : ISampleGenerator
         pages = lists.Select(l => l.ToArray()).ToArray();
     }
 
-    /// <summary>Keeps the composition (see the class): a clip let go of and played again composes nothing.</summary>
-    public void Unload()
-    {
-    }
-
     public void Generate(int startFrame, Span<float> destination)
     {
         if (notes is null)

@@ -266,7 +266,7 @@ internal sealed class SynthInstrument
     private (Wavetable Bright, Wavetable? Mellow) Tables(double highestFrequency)
     {
         var limit = (int)Math.Clamp(18000.0 / Math.Max(highestFrequency, 1.0), 1, Math.Max(definition.Harmonics.Length, definition.MellowHarmonics?.Length ?? 0));
-        // Clips of one instrument may be made on several threads at once (see BlockPrefetch).
+        // Clips of one instrument may be made on several threads at once (see GenerationWorkers).
         lock (tablesByLimit)
         {
             if (!tablesByLimit.TryGetValue(limit, out var tables))
