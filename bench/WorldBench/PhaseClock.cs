@@ -9,7 +9,8 @@ namespace Tovanderlin.Bench;
 /// every other module's share of that step): input, then fixed steps and updates, then late updates
 /// with the renderer's own work, then the scripts' end-of-frame routines, then audio, then presenting,
 /// or, for most frames, where the frame is left to be finished and shown once the next frame's
-/// scripts and physics have run (they run while the software rasteriser finishes its pixels): that
+/// scripts and physics have run and its draws are worked out (while the software rasteriser
+/// finishes its pixels): that
 /// showing, with its wait for the rasteriser, is taken out of the phase it falls in and counted as
 /// "shown". The routines run before any module's
 /// end of frame, so <see cref="RoutinesMark"/>, a module of its own, goes into the list just ahead of

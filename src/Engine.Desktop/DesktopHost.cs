@@ -87,9 +87,10 @@ public sealed class DesktopHost : EngineHost
     /// the world scaled up from its target, the interface, the fade. The software rasteriser has
     /// to finish the world's pixels before they can be scaled up, and the main thread would wait
     /// for it at the end of every frame; left until the next frame's scripts, physics and animation
-    /// have run (they draw nothing), those take that time instead. The frame's interface list and
-    /// its fonts stay as they were until then: the list is built again only in the next render, and
-    /// the atlases it replaces are let go only when the next frame starts drawing.
+    /// have run and its draws are worked out (none of which draws anything), the renderer calls it
+    /// just before drawing, and that work takes the time instead. The frame's interface list and
+    /// its fonts stay as they were until then: the interface builds its lists in turn, and the
+    /// atlases a new list replaces are let go only when the next frame starts drawing.
     /// </summary>
     internal void ShowPending()
     {
@@ -195,11 +196,11 @@ public sealed class DesktopHost : EngineHost
             }
         }
 
-        /// <summary>The frame before is finished and shown once this one's scripts and physics have run.</summary>
-        protected internal override void AfterUpdate() => host.ShowPending();
-
         protected internal override void Present()
         {
+            // Shown by the renderer once this frame's draws were worked out; a frame that rendered
+            // nothing shows it now.
+            host.ShowPending();
             var screenshot = host.options.ScreenshotPath is not null && host.IsLastFrame;
             if (!host.renderer.WindowViewsOff && host.FramesRun > 0 && !host.IsLastFrame && !screenshot && host.pendingCapture is null)
             {

@@ -18,7 +18,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly StaticBatches batches = new();
     private readonly List<BatchDraw> batchDraws = [];
     private readonly List<RenderItem> staticItems = [];
-    private readonly ViewState view = new();
+    private readonly List<PlannedView> views = [];
     private readonly ViewGatherer gatherer;
     private readonly RaylibFontSource fonts = new();
     private readonly InterfacePass interfacePass;
@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Matrix4x4 paintViewProjection = Matrix4x4.Identity;
     private bool hasPaintView;
     private Composite? composite;
+    private int viewsPlanned;
 
     public RaylibRenderer()
     {
@@ -106,22 +107,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
-        BeforeDraws?.Invoke();
-        fonts.ReleaseReplaced();
         var (screenWidth, screenHeight) = ScreenSize;
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
-        // A frame rendered but never shown is dropped with its picture.
-        composite = null;
-        Raylib.BeginDrawing();
-        if (!WindowViewsOff)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-        }
-
-        drawer.ResetCounters();
-        shaders.ForgetSent();
-        Recorder?.BeginFrame();
         Stats.ItemsDrawn = 0;
         Stats.ItemsCulled = 0;
         Stats.TerrainPatchesDrawn = 0;
@@ -132,19 +120,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var useSceneTarget = scale < 0.999f;
         var sceneWidth = Math.Max(1, (int)(screenWidth * scale));
         var sceneHeight = Math.Max(1, (int)(screenHeight * scale));
-        if (useSceneTarget)
-        {
-            EnsureSceneTarget(sceneWidth, sceneHeight);
-            if (!AnyCoversWindow(frame.Cameras))
-            {
-                // What no camera draws this frame (a letterboxed view's bars) is black, not what an
-                // earlier frame left in the target.
-                Rlgl.EnableFramebuffer(sceneTarget.Id);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Rlgl.DisableFramebuffer();
-            }
-        }
 
+        // Everything the frame draws is worked out first (what each view sees, sorted, with the
+        // buffers of particles, lines, terrain patches and merged batches written) and only then is
+        // the frame before finished and shown: the software rasteriser is still on that frame's
+        // pixels, and this work, which draws nothing, takes the time it needs.
         gatherer.BeginFrame();
         batchDraws.Clear();
         staticItems.Clear();
@@ -159,20 +139,67 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         batches.Update(staticItems, batchDraws);
         Stats.StaticBatches = batches.BatchCount;
         UpdatePaintView(frame);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
+        viewsPlanned = 0;
         foreach (var camera in frame.Cameras)
         {
             if (!WindowViewsOff || camera.Target is not null)
             {
-                DrawCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
+                PlanCamera(frame, camera, useSceneTarget, sceneWidth, sceneHeight, screenWidth, screenHeight);
             }
         }
 
+        drawer.ResetCounters();
+        shaders.ForgetSent();
+        Recorder?.BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+
+        // Views into textures of their own that come before any view of the world's picture (the
+        // paint mask) are drawn before the frame before is shown: the picture still to be finished
+        // reads none of them, and the rasteriser takes them after its pixels, in order.
+        var next = 0;
+        while (next < viewsPlanned && views[next].Camera.Target is not null)
+        {
+            DrawPlanned(frame, views[next++], useSceneTarget);
+        }
+
+        // What follows draws into the window or the scene target, never into those textures.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        BeforeDraws?.Invoke();
+        fonts.ReleaseReplaced();
+
+        // A frame rendered but never shown is dropped with its picture.
+        composite = null;
+        Raylib.BeginDrawing();
+        if (!WindowViewsOff)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        if (useSceneTarget)
+        {
+            EnsureSceneTarget(sceneWidth, sceneHeight);
+            if (!AnyCoversWindow(frame.Cameras))
+            {
+                // What no camera draws this frame (a letterboxed view's bars) is black, not what an
+                // earlier frame left in the target.
+                Rlgl.EnableFramebuffer(sceneTarget.Id);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.DisableFramebuffer();
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        while (next < viewsPlanned)
+        {
+            DrawPlanned(frame, views[next++], useSceneTarget);
+        }
+
         // The software rasteriser starts on the world's pixels when told to; the rest of the frame
-        // (end-of-frame work, the sound mix) runs beside it, and the window's picture is put
-        // together when the frame is shown.
+        // (end-of-frame work, the sound mix, the next frame's scripts) runs beside it, and the
+        // window's picture is put together when the frame is shown.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         GlFlush.Now();
@@ -322,30 +349,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawCamera(RenderFrame frame, CameraView camera, bool useSceneTarget, int sceneWidth, int sceneHeight, int screenWidth, int screenHeight)
+    private void PlanCamera(RenderFrame frame, CameraView camera, bool useSceneTarget, int sceneWidth, int sceneHeight, int screenWidth, int screenHeight)
     {
-        int targetWidth, targetHeight;
-        Rlgl.DrawRenderBatchActive();
-        if (camera.Target is { } target)
-        {
-            var rt = textures.GetTarget(target);
-            Rlgl.EnableFramebuffer(rt.Id);
-            targetWidth = target.Width;
-            targetHeight = target.Height;
-        }
-        else if (useSceneTarget)
-        {
-            Rlgl.EnableFramebuffer(sceneTarget.Id);
-            targetWidth = sceneWidth;
-            targetHeight = sceneHeight;
-        }
-        else
-        {
-            Rlgl.DisableFramebuffer();
-            targetWidth = screenWidth;
-            targetHeight = screenHeight;
-        }
-
+        var (targetWidth, targetHeight) = camera.Target is { } target ? (target.Width, target.Height)
+            : useSceneTarget ? (sceneWidth, sceneHeight)
+            : (screenWidth, screenHeight);
         var rect = camera.Viewport;
         var x0 = Math.Clamp(rect.X, 0f, 1f);
         var y0 = Math.Clamp(rect.Y, 0f, 1f);
@@ -366,17 +374,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var pw = Math.Max(1, (int)MathF.Round(ex1 * targetWidth) - px);
             var ph = Math.Max(1, (int)MathF.Round(y1 * targetHeight) - py);
             var offset = eyes == 1 ? 0f : (eye == 0 ? -0.5f : 0.5f) * camera.EyeSeparation;
-            DrawView(frame, camera, px, py, pw, ph, offset, ReferenceEquals(camera.Target, frame.PaintMask) && camera.Target is not null);
+            PlanView(frame, camera, px, py, pw, ph, offset, ReferenceEquals(camera.Target, frame.PaintMask) && camera.Target is not null);
         }
     }
 
-    private void DrawView(RenderFrame frame, CameraView camera, int px, int py, int pw, int ph, float eyeOffset, bool drawingPaintMask)
+    private void PlanView(RenderFrame frame, CameraView camera, int px, int py, int pw, int ph, float eyeOffset, bool drawingPaintMask)
     {
-        Stats.Views++;
+        if (viewsPlanned == views.Count)
+        {
+            views.Add(new PlannedView());
+        }
+
+        var planned = views[viewsPlanned++];
+        var view = planned.State;
         var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
         var position = camera.Position + (right * eyeOffset);
         var viewMatrix = CameraMath.View(position, camera.Rotation);
         var projection = camera.Projection((float)pw / ph);
+        planned.Camera = camera;
+        planned.View = viewMatrix;
+        planned.Projection = projection;
         view.Camera = camera;
         view.View = viewMatrix;
         view.ViewProjection = viewMatrix * projection;
@@ -385,20 +402,39 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         view.Frustum = new Frustum(view.ViewProjection);
         view.PixelRect = new Vector4(px, py, pw, ph);
         view.DrawingPaintMask = drawingPaintMask;
-        SetLighting(frame);
+        SetLighting(frame, view);
+        gatherer.Gather(frame, camera, view, batchDraws, planned.Opaque, planned.Transparent);
+        planned.Opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
+        planned.Transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+    }
 
+    private void DrawPlanned(RenderFrame frame, PlannedView planned, bool useSceneTarget)
+    {
+        var camera = planned.Camera;
+        var view = planned.State;
+        Rlgl.DrawRenderBatchActive();
+        if (camera.Target is { } target)
+        {
+            Rlgl.EnableFramebuffer(textures.GetTarget(target).Id);
+        }
+        else if (useSceneTarget)
+        {
+            Rlgl.EnableFramebuffer(sceneTarget.Id);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+
+        Stats.Views++;
+        var (px, py, pw, ph) = ((int)view.PixelRect.X, (int)view.PixelRect.Y, (int)view.PixelRect.Z, (int)view.PixelRect.W);
         Rlgl.Viewport(px, py, pw, ph);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(px, py, pw, ph);
         Clear(camera);
         Recorder?.AddClear(view, (uint)Rlgl.GetActiveFramebuffer(), camera.ClearFlags, camera.Background);
         drawer.Reset();
-        gatherer.Gather(frame, camera, view, batchDraws);
-        var opaque = gatherer.Opaque;
-        var transparent = gatherer.Transparent;
-        opaque.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
-        transparent.Sort((a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        foreach (var e in opaque)
+        foreach (var e in planned.Opaque)
         {
             drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view, e.TerrainSize);
         }
@@ -410,21 +446,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             drawer.Reset();
         }
 
-        foreach (var e in transparent)
+        foreach (var e in planned.Transparent)
         {
             drawer.Draw(e.Mesh, e.Material, e.Block, e.World, view, e.TerrainSize);
         }
 
-        if (frame.Interface is { } ui && !drawingPaintMask)
+        if (frame.Interface is { } ui && !view.DrawingPaintMask)
         {
-            interfacePass.DrawWorld(ui, viewMatrix, projection);
+            interfacePass.DrawWorld(ui, planned.View, planned.Projection);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
 
-    private void SetLighting(RenderFrame frame)
+    private void SetLighting(RenderFrame frame, ViewState view)
     {
         if (frame.Lights.Count > 0)
         {

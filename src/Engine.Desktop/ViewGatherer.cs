@@ -26,10 +26,6 @@ internal sealed class ViewGatherer : IDisposable
         this.stats = stats;
     }
 
-    public List<DrawEntry> Opaque { get; } = [];
-
-    public List<DrawEntry> Transparent { get; } = [];
-
     /// <summary>Meshes this frame drew last (a ribbon grown out of), to let go when it is shown.</summary>
     public List<GpuMesh> FrameMeshes => frameMeshes;
 
@@ -64,10 +60,10 @@ internal sealed class ViewGatherer : IDisposable
     public GpuMesh? Prepare(Mesh mesh) => meshes.Get(mesh);
 
     /// <summary>Fills the opaque and see-through lists for one view.</summary>
-    public void Gather(RenderFrame frame, CameraView camera, ViewState view, List<BatchDraw> batchDraws)
+    public void Gather(RenderFrame frame, CameraView camera, ViewState view, List<BatchDraw> batchDraws, List<DrawEntry> opaque, List<DrawEntry> transparent)
     {
-        Opaque.Clear();
-        Transparent.Clear();
+        opaque.Clear();
+        transparent.Clear();
         var cameraPosition = view.CameraPosition;
         foreach (var item in frame.Items)
         {
@@ -89,7 +85,7 @@ internal sealed class ViewGatherer : IDisposable
             }
 
             stats.ItemsDrawn++;
-            Add(new DrawEntry(gpu, item.Material, item.Block, item.World, distance, item.Material.RenderQueue));
+            Add(opaque, transparent, new DrawEntry(gpu, item.Material, item.Block, item.World, distance, item.Material.RenderQueue));
         }
 
         foreach (var batch in batchDraws)
@@ -101,7 +97,7 @@ internal sealed class ViewGatherer : IDisposable
             }
 
             stats.ItemsDrawn++;
-            Add(new DrawEntry(batch.Mesh, batch.Material, batch.Block, Matrix4x4.Identity, distance, batch.Material.RenderQueue));
+            Add(opaque, transparent, new DrawEntry(batch.Mesh, batch.Material, batch.Block, Matrix4x4.Identity, distance, batch.Material.RenderQueue));
         }
 
         foreach (var terrain in frame.Terrains)
@@ -118,7 +114,7 @@ internal sealed class ViewGatherer : IDisposable
             foreach (var (mesh, bounds) in patchDraws)
             {
                 stats.TerrainPatchesDrawn++;
-                Add(new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue, terrain.Heightmap.Size));
+                Add(opaque, transparent, new DrawEntry(mesh, terrain.Material, terrain.Block, world, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), terrain.Material.RenderQueue, terrain.Heightmap.Size));
             }
         }
 
@@ -138,7 +134,7 @@ internal sealed class ViewGatherer : IDisposable
             stats.ParticleDraws += particleDraws.Count;
             foreach (var (gpu, bounds) in particleDraws)
             {
-                Add(new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), material.RenderQueue));
+                Add(opaque, transparent, new DrawEntry(gpu, material, null, Matrix4x4.Identity, MathF.Sqrt(bounds.SqrDistance(cameraPosition)), material.RenderQueue));
             }
         }
 
@@ -163,7 +159,7 @@ internal sealed class ViewGatherer : IDisposable
 
             var ribbon = TakeRibbon(points);
             var centre = LineRibbons.Write(line, cameraPosition, ribbon);
-            Add(new DrawEntry(ribbon, line.Material, line.Block, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
+            Add(opaque, transparent, new DrawEntry(ribbon, line.Material, line.Block, Matrix4x4.Identity, Vector3.Distance(centre, cameraPosition), line.Material.RenderQueue));
         }
     }
 
@@ -192,15 +188,15 @@ internal sealed class ViewGatherer : IDisposable
         return ribbon;
     }
 
-    private void Add(DrawEntry entry)
+    private static void Add(List<DrawEntry> opaque, List<DrawEntry> transparent, DrawEntry entry)
     {
         if (entry.Queue > RenderQueue.GeometryLast)
         {
-            Transparent.Add(entry);
+            transparent.Add(entry);
         }
         else
         {
-            Opaque.Add(entry);
+            opaque.Add(entry);
         }
     }
 

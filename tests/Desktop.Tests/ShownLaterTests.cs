@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovanderlin.Engine;
 using Tovanderlin.Engine.Desktop;
 using Xunit.Abstractions;
@@ -5,8 +6,9 @@ using Xunit.Abstractions;
 namespace Tovanderlin.Desktop.Tests;
 
 /// <summary>
-/// A frame's picture is finished and shown only once the next frame's scripts have run. What those
-/// scripts change must not reach the picture of the frame before: it is the frame as it was drawn.
+/// A frame's picture is finished and shown only once the next frame's scripts have run and its draws
+/// are worked out. What that changes must not reach the picture of the frame before: it is the frame
+/// as it was drawn.
 /// </summary>
 public class ShownLaterTests(ITestOutputHelper output)
 {
@@ -53,6 +55,69 @@ public class ShownLaterTests(ITestOutputHelper output)
         {
             ScreenFade.Color = Engine.Color.Clear;
         }
+    }
+
+    [Fact]
+    public void APictureFinishedLaterKeepsTheInterfaceItsFrameBuilt()
+    {
+        if (!Display.Check(output))
+        {
+            return;
+        }
+
+        using var run = WindowRun.OpenShowcase();
+        var canvas = new GameObject("Cover").AddComponent<Canvas>();
+        canvas.sortingOrder = 100;
+        var cover = new GameObject("CoverImage").AddComponent<Image>();
+        cover.Transform.SetParent(canvas.Transform, false);
+        cover.RectTransform.anchorMin = Vector2.Zero;
+        cover.RectTransform.anchorMax = Vector2.One;
+        cover.RectTransform.sizeDelta = Vector2.Zero;
+        cover.color = new Engine.Color(1f, 0f, 0f, 1f);
+
+        // Past the scene's own fade-in.
+        for (var i = 0; i < 20; i++)
+        {
+            run.Host.StepFrame();
+        }
+
+        Assert.True(run.Host.PictureWaiting, "a frame in the middle of a run is shown later");
+
+        // The next frame's scripts turn the cover blue, and that frame builds its interface before
+        // the red frame's picture is finished, just before the next frame draws.
+        new GameObject("Recolour").AddComponent<RecolourAfterScripts>().Target = cover;
+        var path = Path.Combine(WindowRun.Folder, "shown-later-interface.png");
+        var renderer = run.Host.Renderer;
+        var show = renderer.BeforeDraws;
+        renderer.BeforeDraws = () =>
+        {
+            renderer.FinishFrame();
+            run.Host.Window.SaveScreenshot(path);
+            show?.Invoke();
+        };
+        try
+        {
+            run.Host.StepFrame();
+        }
+        finally
+        {
+            renderer.BeforeDraws = show;
+        }
+
+        var later = Picture.Load(path).Average(40, 40);
+        output.WriteLine($"finished later {later}");
+        Assert.True(later.R > 0.9f && later.B < 0.1f, "the picture shows the interface its own frame built");
+
+        var next = WindowShot.Take(run.Host, "shown-later-interface-next").Picture.Average(40, 40);
+        output.WriteLine($"next frame {next}");
+        Assert.True(next.B > 0.9f && next.R < 0.1f, "the next frame shows its own interface");
+    }
+
+    private sealed class RecolourAfterScripts : Behaviour
+    {
+        public Image? Target { get; set; }
+
+        protected override void LateUpdate() => Target!.color = new Engine.Color(0f, 0f, 1f, 1f);
     }
 
     private sealed class FadeAfterScripts : Behaviour

@@ -10,7 +10,13 @@ public sealed class UIModule : EngineModule
 {
     private readonly List<UIElementWalker.Entry> entries = [];
 
-    public UIDrawList DrawList { get; } = new();
+    // Built in turn: a window may finish a frame's picture only after the next frame's interface is
+    // built, and that picture must keep the list it was drawn with.
+    private readonly UIDrawList[] lists = [new(), new()];
+    private int latest;
+
+    /// <summary>The draw list built last.</summary>
+    public UIDrawList DrawList => lists[latest];
 
     /// <summary>Builds this frame's draw list unless it was already built.</summary>
     public UIDrawList EnsureBuilt()
@@ -26,9 +32,16 @@ public sealed class UIModule : EngineModule
     /// <summary>Lays out and builds the draw list now.</summary>
     public UIDrawList Build()
     {
-        UIDrawListBuilder.Build(DrawList, entries);
-        DrawList.Frame = Time.FrameCount;
-        return DrawList;
+        // Built again within a frame, the frame's own list is rebuilt: the other is still the frame before's.
+        if (lists[latest].Frame != Time.FrameCount)
+        {
+            latest = 1 - latest;
+        }
+
+        var list = lists[latest];
+        UIDrawListBuilder.Build(list, entries);
+        list.Frame = Time.FrameCount;
+        return list;
     }
 
     /// <summary>
