@@ -23,9 +23,13 @@ namespace Tovanderlin.Bench;
 /// is the best of several rounds.
 /// Run under a display (xvfb-run works):
 ///   dotnet run -c Release --project bench/WorldBench [-- [--rounds N] [--speed K] [--quality L] [--startup N]]
-/// The frame against its floor, this code and the code before run side by side (load 15 to 17, two
-/// rounds each): engine/floor 0.87 (57.9 fps) against 0.63 (51.6 fps); the phases now end with
-/// "shown", the frame before finished and put on screen after this frame's scripts and physics.
+/// The frame against its floor, with the frame before shown only once this frame's draws are worked
+/// out, and the code before, one after the other twice (two rounds, twice the speed, load 7 to 10):
+/// engine/floor 0.93 (77.3 fps) and 0.86 (70.4 fps) against 0.88 (74.3 fps) and 0.84 (67.2 fps); the
+/// full benchmark twice: 0.88 (72.7 fps against a floor of 79.8) and 0.96 (66.6 against 69.7). The
+/// phases end with "shown", the frame before finished and put on screen in this frame's render.
+/// Before that, with it shown after the frame's scripts and physics, side by side with the code
+/// before (load 15 to 17, two rounds each): 0.87 (57.9 fps) against 0.63 (51.6 fps).
 /// Earlier figures (15 cores shared with other work, Xvfb with software OpenGL, default quality Good,
 /// 4,969 frames, one round, run beside another benchmark): 45.0 fps mean, 33.3 fps in the slowest
 /// second, floor 63.2 fps, engine/floor 0.71 as the median of the rounds' own ratios, audio 2.2 ms
