@@ -15,9 +15,6 @@ internal sealed class PlannedView
 
     public List<DrawEntry> Transparent { get; } = [];
 
-    public CameraView Camera { get; set; } = new();
-
-    public Matrix4x4 View { get; set; }
-
+    /// <summary>The view's projection (its camera, view matrix and the rest are in <see cref="State"/>).</summary>
     public Matrix4x4 Projection { get; set; }
 }

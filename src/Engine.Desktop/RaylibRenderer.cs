@@ -158,7 +158,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // paint mask) are drawn before the frame before is shown: the picture still to be finished
         // reads none of them, and the rasteriser takes them after its pixels, in order.
         var next = 0;
-        while (next < viewsPlanned && views[next].Camera.Target is not null)
+        while (next < viewsPlanned && views[next].State.Camera.Target is not null)
         {
             DrawPlanned(frame, views[next++], useSceneTarget);
         }
@@ -391,8 +391,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var position = camera.Position + (right * eyeOffset);
         var viewMatrix = CameraMath.View(position, camera.Rotation);
         var projection = camera.Projection((float)pw / ph);
-        planned.Camera = camera;
-        planned.View = viewMatrix;
         planned.Projection = projection;
         view.Camera = camera;
         view.View = viewMatrix;
@@ -410,8 +408,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawPlanned(RenderFrame frame, PlannedView planned, bool useSceneTarget)
     {
-        var camera = planned.Camera;
         var view = planned.State;
+        var camera = view.Camera;
         Rlgl.DrawRenderBatchActive();
         if (camera.Target is { } target)
         {
@@ -453,7 +451,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         if (frame.Interface is { } ui && !view.DrawingPaintMask)
         {
-            interfacePass.DrawWorld(ui, planned.View, planned.Projection);
+            interfacePass.DrawWorld(ui, view.View, planned.Projection);
         }
 
         Rlgl.DrawRenderBatchActive();
